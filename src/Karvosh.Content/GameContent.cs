@@ -1,0 +1,14 @@
+using Karvosh.Engine;
+
+namespace Karvosh.Content;
+
+/// <summary>Registers the game's scenes and resources with a host; the executable and the tests both start here.</summary>
+public static class GameContent
+{
+    public const string FirstScene = "InitBoot";
+
+    public static void Register(EngineHost host)
+    {
+        host.Scenes.Register(FirstScene, static _ => { });
+    }
+}

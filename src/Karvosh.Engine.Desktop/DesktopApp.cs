@@ -1,0 +1,179 @@
+using System;
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Karvosh.Engine.Desktop;
+
+/// <summary>
+/// The native window around a host: runs its frames with the measured frame time (capped at the frame cap),
+/// feeds it input, maps focus loss and minimising to pause and their return to resume, and the close button to
+/// a clean quit (quit callbacks, then the preferences written). The only place that reads the wall clock.
+/// </summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly DesktopOptions options;
+    private readonly IFrameRenderer? renderer;
+    private readonly Stopwatch clock = new();
+    private bool windowOpen;
+    private bool wasFocusedOnce;
+    private bool paused;
+
+    public DesktopApp(EngineHost host, DesktopOptions? options = null, IFrameRenderer? renderer = null)
+    {
+        Host = host;
+        this.options = options ?? new DesktopOptions();
+        this.renderer = renderer;
+    }
+
+    public EngineHost Host { get; }
+
+    /// <summary>Frames run so far.</summary>
+    public long FramesRun { get; private set; }
+
+    /// <summary>Opens the window (hidden windows are not supported: tests run under a virtual display).</summary>
+    public void Open()
+    {
+        if (windowOpen)
+        {
+            return;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        if (options.FrameCap <= 0)
+        {
+            flags &= ~ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available?)");
+        }
+
+        // Escape belongs to the game (it skips the intro), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.FrameCap);
+        windowOpen = true;
+        Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        renderer?.Load(Host);
+        clock.Start();
+    }
+
+    /// <summary>Runs until the window is closed, then quits the host cleanly.</summary>
+    public void Run()
+    {
+        Open();
+        while (!Raylib.WindowShouldClose())
+        {
+            RunFrame();
+        }
+
+        Close();
+    }
+
+    /// <summary>Runs one frame: input, the host's step with the real elapsed time, drawing.</summary>
+    public void RunFrame()
+    {
+        var dt = (float)clock.Elapsed.TotalSeconds;
+        clock.Restart();
+        TrackFocus();
+        Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        RaylibInput.Feed(Host.Input);
+        Host.Step(paused ? 0f : dt);
+        Draw();
+        FramesRun++;
+    }
+
+    /// <summary>Runs one frame with a fixed time step instead of the measured one (tests and benchmarks).</summary>
+    public void RunFrame(float fixedDelta)
+    {
+        Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        RaylibInput.Feed(Host.Input);
+        Host.Step(fixedDelta);
+        Draw();
+        FramesRun++;
+    }
+
+    /// <summary>Reads the pixel at (x, y), from the top-left, of the last drawn frame.</summary>
+    public Color ReadPixel(int x, int y)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var c = Raylib.GetImageColor(image, x, y);
+            return Color.FromBytes(c.R, c.G, c.B, c.A);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Saves the last drawn frame as a PNG.</summary>
+    public void SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Close()
+    {
+        if (!windowOpen)
+        {
+            return;
+        }
+
+        Host.Quit();
+        renderer?.Unload();
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
+
+    public void Dispose() => Close();
+
+    private void Draw()
+    {
+        Raylib.BeginDrawing();
+        var c = options.ClearColor;
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f), (byte)255));
+        renderer?.Draw(Host);
+        if (options.ShowFps)
+        {
+            Raylib.DrawFPS(8, 8);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void TrackFocus()
+    {
+        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused)
+        {
+            wasFocusedOnce = true;
+        }
+
+        // Until the window has had focus once there is nothing to resume from: no resume at start-up.
+        if (!wasFocusedOnce || focused == !paused)
+        {
+            return;
+        }
+
+        paused = !focused;
+        Host.SetPaused(paused);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Karvosh.Engine.Desktop;
+
+/// <summary>How the desktop window opens.</summary>
+public sealed class DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = "Karvosh";
+
+    /// <summary>Frames per second the loop is held to; 0 runs uncapped (benchmarks).</summary>
+    public int FrameCap { get; init; } = 60;
+
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Draws the frame rate in a corner.</summary>
+    public bool ShowFps { get; init; } = true;
+
+    /// <summary>Cleared to this before the renderer draws.</summary>
+    public Color ClearColor { get; init; } = Color.FromBytes(32, 96, 140);
+}
