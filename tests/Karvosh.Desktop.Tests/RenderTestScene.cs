@@ -1,0 +1,138 @@
+using System.Numerics;
+using Karvosh.Engine;
+
+namespace Karvosh.Desktop.Tests;
+
+/// <summary>
+/// The renderer's test scene: a lit ground, a box with emission beside its twin without, a transparent quad, a
+/// world-space label, and an overlay panel with a half-filled bar and a button.
+/// </summary>
+internal sealed class RenderTestScene
+{
+    public RenderTestScene()
+    {
+        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        cameraObject.transform.position = new Vector3(0, 5, -9);
+        cameraObject.transform.LookAt(new Vector3(0, 1, 0));
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.backgroundColor = Color.FromBytes(120, 170, 220);
+
+        var sun = new GameObject("Sun");
+        sun.transform.eulerAngles = new Vector3(50, 30, 0);
+        sun.AddComponent<Light>().intensity = 0.8f;
+        RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.3f);
+
+        var ground = new GameObject("Ground") { isStatic = true };
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.mesh = Mesh.CreatePlane(30, 30);
+        groundRenderer.sharedMaterial = new Material(Color.FromBytes(70, 120, 60));
+
+        var boxMesh = Mesh.CreateBox(new Vector3(1.6f, 1.6f, 1.6f));
+        var red = new Material(Color.FromBytes(160, 40, 40));
+        EmissiveBox = MakeBox("Emissive box", new Vector3(-2, 0.8f, 0), boxMesh, red);
+        EmissiveBox.material.SetColor("_EmissionColor", new Color(0.5f, 0.5f, 0.5f));
+        PlainBox = MakeBox("Plain box", new Vector3(2, 0.8f, 0), boxMesh, red);
+
+        var quad = new GameObject("Glass");
+        quad.transform.position = new Vector3(0, 0.8f, -3f);
+        var quadRenderer = quad.AddComponent<MeshRenderer>();
+        quadRenderer.mesh = Mesh.CreateQuad(1.5f, 1.5f);
+        var glass = new Material(Color.FromBytes(40, 60, 255));
+        glass.SetFloat("_Transparency", 0.5f);
+        quadRenderer.sharedMaterial = glass;
+        Glass = quadRenderer;
+
+        var world = UIObjects.CreateWorldCanvas("Label canvas", new Vector2(400, 100), 0.01f);
+        world.transform.position = new Vector3(0, 3.2f, 0);
+        world.transform.LookAt(world.transform.position + cameraObject.transform.forward);
+        Label = UIObjects.Create<Text>("Label", world.transform);
+        UIObjects.Stretch(Label.rectTransform);
+        Label.text = "KARVOSH";
+        Label.fontSize = 80;
+        Label.color = Color.white;
+        Label.alignment = TextAnchor.MiddleCenter;
+        var outline = Label.gameObject.AddComponent<Outline>();
+        outline.effectColor = Color.black;
+        outline.effectDistance = new Vector2(4, 4);
+
+        var canvas = UIObjects.CreateCanvas("HUD", new Vector2(1280, 720), 0.5f);
+        var panel = UIObjects.Create<Image>("Panel", canvas.transform);
+        var panelRect = panel.rectTransform;
+        panelRect.anchorMin = panelRect.anchorMax = new Vector2(0, 0);
+        panelRect.pivot = Vector2.Zero;
+        panelRect.sizeDelta = new Vector2(420, 160);
+        panelRect.anchoredPosition = new Vector2(20, 20);
+        panel.color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
+
+        BarBack = UIObjects.Create<Image>("Bar back", panel.transform);
+        BarBack.color = Color.FromBytes(40, 40, 40);
+        Place(BarBack.rectTransform, new Vector2(20, 100), new Vector2(380, 40));
+        Bar = UIObjects.Create<Image>("Bar", BarBack.transform);
+        UIObjects.Stretch(Bar.rectTransform);
+        Bar.color = Color.FromBytes(255, 160, 0);
+        Bar.type = ImageType.Filled;
+        Bar.fillMethod = FillMethod.Horizontal;
+        Bar.fillAmount = 0.5f;
+
+        var buttonImage = UIObjects.Create<Image>("Button", panel.transform);
+        buttonImage.color = Color.FromBytes(60, 140, 230);
+        Place(buttonImage.rectTransform, new Vector2(20, 20), new Vector2(180, 60));
+        Button = buttonImage.gameObject.AddComponent<Button>();
+        var caption = UIObjects.Create<Text>("Caption", buttonImage.transform);
+        UIObjects.Stretch(caption.rectTransform);
+        caption.text = "Play";
+        caption.fontSize = 32;
+        caption.alignment = TextAnchor.MiddleCenter;
+        caption.raycastTarget = false;
+    }
+
+    public Camera Camera { get; }
+
+    public MeshRenderer EmissiveBox { get; }
+
+    public MeshRenderer PlainBox { get; }
+
+    public MeshRenderer Glass { get; }
+
+    public Text Label { get; }
+
+    public Image BarBack { get; }
+
+    public Image Bar { get; }
+
+    public Button Button { get; }
+
+    /// <summary>The centre of a UI element on the screen (overlay units are pixels).</summary>
+    public static Vector2 ScreenCentre(RectTransform rt)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) * 0.5f, (corners[0].Y + corners[2].Y) * 0.5f);
+    }
+
+    public static void WorldCorners(RectTransform rt, out Vector3 min, out Vector3 max)
+    {
+        var corners = new Vector3[4];
+        rt.GetWorldCorners(corners);
+        min = corners[0];
+        max = corners[2];
+    }
+
+    private static MeshRenderer MakeBox(string name, Vector3 position, Mesh mesh, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.sharedMaterial = material;
+        return r;
+    }
+
+    private static void Place(RectTransform rt, Vector2 bottomLeft, Vector2 size)
+    {
+        rt.anchorMin = rt.anchorMax = Vector2.Zero;
+        rt.pivot = Vector2.Zero;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = bottomLeft;
+    }
+}
