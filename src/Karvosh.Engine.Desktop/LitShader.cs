@@ -12,26 +12,37 @@ namespace Karvosh.Engine.Desktop;
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: our models are low-poly primitives with flat faces, where it matches
+    // per-pixel lighting, and it keeps the fragment stage (what a software renderer pays most for) short.
     private const string Fragment = """
         #version 330
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec4 emission;
         uniform vec4 tiling;
         uniform float transparency;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
         out vec4 finalColor;
         void main()
         {
             vec4 tex = texture(texture0, fragTexCoord * tiling.xy + tiling.zw);
-            vec3 n = normalize(fragNormal);
-            float lambert = max(dot(n, -lightDir), 0.0);
-            vec3 lit = (ambient + lightColor * lambert) * colDiffuse.rgb * tex.rgb + emission.rgb;
-            finalColor = vec4(lit, colDiffuse.a * tex.a * transparency);
+            finalColor = vec4(fragLight * colDiffuse.rgb * tex.rgb + emission.rgb, colDiffuse.a * tex.a * transparency);
+        }
+        """;
+
+    // Untextured surfaces (most of ours) skip the texture fetch.
+    private const string PlainFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        uniform vec4 colDiffuse;
+        uniform vec4 emission;
+        uniform float transparency;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(fragLight * colDiffuse.rgb + emission.rgb, colDiffuse.a * transparency);
         }
         """;
 
@@ -42,12 +53,16 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragNormal = mat3(matModel) * vertexNormal;
+            vec3 n = normalize(mat3(matModel) * vertexNormal);
+            fragLight = ambient + lightColor * max(dot(n, -lightDir), 0.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -59,44 +74,54 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            fragLight = ambient + lightColor * max(dot(n, -lightDir), 0.0);
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private readonly Program single;
-    private readonly Program instanced;
+    // [instanced, textured]
+    private readonly Program[] programs;
 
     public LitShader()
     {
-        single = new Program(Raylib.LoadShaderFromMemory(Vertex, Fragment), instancedModel: false);
-        instanced = new Program(Raylib.LoadShaderFromMemory(InstancedVertex, Fragment), instancedModel: true);
-        if (!Raylib.IsShaderValid(single.Shader) || !Raylib.IsShaderValid(instanced.Shader))
+        programs =
+        [
+            new Program(Raylib.LoadShaderFromMemory(Vertex, PlainFragment), instancedModel: false),
+            new Program(Raylib.LoadShaderFromMemory(Vertex, Fragment), instancedModel: false),
+            new Program(Raylib.LoadShaderFromMemory(InstancedVertex, PlainFragment), instancedModel: true),
+            new Program(Raylib.LoadShaderFromMemory(InstancedVertex, Fragment), instancedModel: true),
+        ];
+        foreach (var p in programs)
         {
-            throw new InvalidOperationException("The lit shader did not compile (is OpenGL 3.3 available?)");
+            if (!Raylib.IsShaderValid(p.Shader))
+            {
+                throw new InvalidOperationException("The lit shader did not compile (is OpenGL 3.3 available?)");
+            }
         }
     }
 
-    public Raylib_cs.Material SingleMaterial => single.Material;
-
-    public Raylib_cs.Material InstancedMaterial => instanced.Material;
-
-    /// <summary>The scene's light for both programs, once per camera.</summary>
+    /// <summary>The scene's light for every program, once per camera.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        single.SetLight(direction, color, ambient);
-        instanced.SetLight(direction, color, ambient);
+        foreach (var p in programs)
+        {
+            p.SetLight(direction, color, ambient);
+        }
     }
 
-    /// <summary>The surface values of one draw, and its texture.</summary>
-    public void SetSurface(bool instancedDraw, Engine.Material m, Raylib_cs.Texture2D texture)
+    /// <summary>Sets the surface values of one draw and returns the material to draw it with.</summary>
+    public Raylib_cs.Material SetSurface(bool instancedDraw, Engine.Material m, Raylib_cs.Texture2D texture, bool textured)
     {
-        var p = instancedDraw ? instanced : single;
+        var p = programs[(instancedDraw ? 2 : 0) + (textured ? 1 : 0)];
         var c = m.color;
         var e = m.emissionColor;
         p.Material.Maps[0].Color = new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
@@ -107,12 +132,15 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(p.Shader, p.EmissionLoc, &emission, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(p.Shader, p.TilingLoc, &tiling, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(p.Shader, p.TransparencyLoc, &transparency, ShaderUniformDataType.Float);
+        return p.Material;
     }
 
     public void Dispose()
     {
-        single.Dispose();
-        instanced.Dispose();
+        foreach (var p in programs)
+        {
+            p.Dispose();
+        }
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

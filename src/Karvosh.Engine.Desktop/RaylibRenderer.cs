@@ -331,25 +331,25 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
     private void DrawSingle(GpuMesh gpu, Engine.Material material, Matrix4x4 world)
     {
-        shader!.SetSurface(false, material, textures!.Get(material.mainTexture));
+        var drawWith = shader!.SetSurface(false, material, textures!.Get(material.mainTexture), material.mainTexture is not null);
         var transform = Matrix4x4.Transpose(world);
         var pieces = gpu.Pieces;
         for (var p = 0; p < pieces.Length; p++)
         {
-            Raylib.DrawMesh(pieces[p], shader.SingleMaterial, transform);
+            Raylib.DrawMesh(pieces[p], drawWith, transform);
             DrawCalls++;
         }
     }
 
     private void DrawInstanced(InstanceGroup g)
     {
-        shader!.SetSurface(true, g.Material, textures!.Get(g.Material.mainTexture));
+        var drawWith = shader!.SetSurface(true, g.Material, textures!.Get(g.Material.mainTexture), g.Material.mainTexture is not null);
         var pieces = g.Gpu.Pieces;
         fixed (Matrix4x4* m = g.Matrices)
         {
             for (var p = 0; p < pieces.Length; p++)
             {
-                Raylib.DrawMeshInstanced(pieces[p], shader.InstancedMaterial, m, g.Count);
+                Raylib.DrawMeshInstanced(pieces[p], drawWith, m, g.Count);
                 DrawCalls++;
             }
         }
