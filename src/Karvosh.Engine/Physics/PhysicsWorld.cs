@@ -220,6 +220,9 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         var b = sim.CreateRigidBody();
         rb.sim = b;
         b.Tag = rb;
+
+        // Drag is ours (Rigidbody.drag); the simulation's own damping would add to it.
+        b.Damping = (0f, 0f);
         var t = rb.transform;
         b.Position = ToJ(t.position);
         b.Orientation = ToJ(t.rotation);
@@ -551,7 +554,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         SyncTransforms();
         for (var i = 0; i < bodies.Count; i++)
         {
-            PrepareBody(bodies[i]);
+            PrepareBody(bodies[i], dt);
         }
 
         sim.Step(dt, false);
@@ -567,7 +570,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         DispatchEvents();
     }
 
-    private static void PrepareBody(Rigidbody rb)
+    private static void PrepareBody(Rigidbody rb, float dt)
     {
         var b = rb.sim!;
         var t = rb.transform;
@@ -586,17 +589,13 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             return;
         }
 
-        if (rb.pendingVelocityChange != Vector3.Zero)
+        // Forces act over this step, so they become an impulse of force × step now rather than waiting for the
+        // simulation's own force pass, which would apply them a step late.
+        if (rb.pendingVelocityChange != Vector3.Zero || rb.pendingForce != Vector3.Zero)
         {
-            var impulse = ToJ(rb.pendingVelocityChange * rb.mass);
+            var impulse = ToJ(rb.pendingVelocityChange * rb.mass + rb.pendingForce * dt);
             b.ApplyImpulse(impulse, true);
             rb.pendingVelocityChange = default;
-        }
-
-        if (rb.pendingForce != Vector3.Zero)
-        {
-            var force = ToJ(rb.pendingForce);
-            b.AddForce(force, true);
             rb.pendingForce = default;
         }
     }

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Xunit;
+
+namespace Karvosh.Engine.Tests.Physics;
+
+public sealed class RigidbodyTests
+{
+    private const float Step = 0.02f;
+
+    private static void Ground()
+    {
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(100f, 1f, 100f);
+    }
+
+    private static Rigidbody Player(Vector3 at)
+    {
+        var go = new GameObject("player") { layer = LayerMask.NameToLayer("Player") };
+        go.transform.position = at;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.center = new Vector3(0f, 1f, 0f);
+        var rb = go.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        rb.drag = 5f;
+        rb.friction = 0f;
+        return rb;
+    }
+
+    [Fact]
+    public void PlayerBodyPushedIntoAWallSlidesAlongItStaysOnTheGroundAndStopsWhenReleased()
+    {
+        using var host = new EngineHost();
+        Ground();
+        var wall = new GameObject("wall") { layer = LayerMask.NameToLayer("Wall") };
+        wall.transform.position = new Vector3(2f, 1f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 40f);
+        var rb = Player(Vector3.Zero);
+        var pusher = rb.gameObject.AddComponent<Pusher>();
+        pusher.Push = Vector3.Normalize(new Vector3(1f, 0f, 1f)) * 40f;
+
+        host.RunSeconds(2f, Step);
+
+        var p = rb.position;
+        Assert.True(p.X < 1.5f - 0.5f + 0.05f, $"went through the wall: {p}");
+        Assert.True(p.X > 0.8f, $"did not reach the wall: {p}");
+        Assert.True(p.Z > 3f, $"did not slide along the wall: {p}");
+        Assert.InRange(p.Y, -0.05f, 0.1f);
+        Assert.Equal(Quaternion.Identity, rb.rotation);
+
+        // Released: the body's velocity is zeroed once, and it stays put.
+        pusher.Push = Vector3.Zero;
+        pusher.ZeroOnce = true;
+        host.StepFrames(1, Step);
+        var stopped = rb.position;
+        host.RunSeconds(1f, Step);
+        Assert.True(Vector3.Distance(stopped, rb.position) < 0.02f, $"kept moving: {stopped} -> {rb.position}");
+        Assert.True(rb.velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void BodyRestsOnTheGroundWithoutSinking()
+    {
+        using var host = new EngineHost();
+        Ground();
+        var rb = Player(new Vector3(0f, 1f, 0f));
+
+        host.RunSeconds(3f, Step);
+
+        Assert.InRange(rb.position.Y, -0.05f, 0.05f);
+        Assert.False(rb.IsSleeping());
+    }
+
+    [Fact]
+    public void LinearDragScalesVelocityEachStep()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("body");
+        go.AddComponent<SphereCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.drag = 2f;
+        rb.velocity = new Vector3(10f, 0f, 0f);
+
+        host.StepFrames(1, Step);
+
+        Assert.Equal(10f / (1f + 2f * Step), rb.velocity.X, 3);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, 2f, 1f)]
+    [InlineData(ForceMode.VelocityChange, 2f, 2f)]
+    [InlineData(ForceMode.Force, 2f, 0.02f)]
+    [InlineData(ForceMode.Acceleration, 2f, 0.04f)]
+    public void ForcesApplyInTheNextStep(ForceMode mode, float amount, float expectedSpeed)
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("body");
+        go.AddComponent<SphereCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.mass = 2f;
+
+        rb.AddForce(new Vector3(amount, 0f, 0f), mode);
+        Assert.Equal(0f, rb.velocity.X);
+        host.StepFrames(1, Step);
+
+        Assert.Equal(expectedSpeed, rb.velocity.X, 3);
+    }
+
+    [Fact]
+    public void SettingTheTransformTeleportsTheBody()
+    {
+        using var host = new EngineHost();
+        Ground();
+        var rb = Player(Vector3.Zero);
+        host.StepFrames(5, Step);
+
+        rb.transform.position = new Vector3(30f, 0f, 30f);
+        host.StepFrames(2, Step);
+
+        Assert.True(Vector3.Distance(new Vector3(30f, 0f, 30f), rb.position) < 0.05f);
+    }
+
+    [Fact]
+    public void KinematicBodyFollowsItsTransformAndIgnoresForces()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("lift");
+        go.AddComponent<BoxCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+        rb.isKinematic = true;
+        rb.AddForce(new Vector3(0f, 100f, 0f), ForceMode.VelocityChange);
+
+        host.StepFrames(10, Step);
+
+        Assert.Equal(Vector3.Zero, rb.position);
+    }
+
+    [Fact]
+    public void MassMustBePositive()
+    {
+        using var host = new EngineHost();
+        var rb = new GameObject("b").AddComponent<Rigidbody>();
+        Assert.Throws<System.ArgumentOutOfRangeException>(() => rb.mass = 0f);
+    }
+
+    private sealed class Pusher : Behaviour
+    {
+        public Vector3 Push;
+        public bool ZeroOnce;
+        private Rigidbody body = null!;
+
+        protected override void Awake() => body = GetComponent<Rigidbody>()!;
+
+        protected override void FixedUpdate()
+        {
+            if (ZeroOnce)
+            {
+                ZeroOnce = false;
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+                return;
+            }
+
+            if (Push != Vector3.Zero)
+            {
+                body.AddForce(Push * Time.fixedDeltaTime, ForceMode.Impulse);
+            }
+        }
+    }
+}
