@@ -20,21 +20,7 @@ public sealed class BoxCollider : Collider
 
     internal override ShapeKind Kind => ShapeKind.Box;
 
-    internal override void ComputeShape(Transform t, ref WorldShape s)
-    {
-        var rotation = t.rotation;
-        s.Kind = ShapeKind.Box;
-        s.Center = t.TransformPoint(center);
-        s.Rotation = rotation;
-        s.SupportRotation = rotation;
-        s.HalfExtents = Vector3.Abs(_size * t.lossyScale) * 0.5f;
-        s.Radius = 0f;
-        s.P0 = s.Center;
-        s.P1 = s.Center;
-        var ext = RotatedExtents(rotation, s.HalfExtents);
-        s.Min = s.Center - ext;
-        s.Max = s.Center + ext;
-    }
+    internal override void ComputeShape(Transform t, ref WorldShape s) => WorldShape.Box(t, center, _size, ref s);
 
     internal override Vector3 PrimitiveDims() => shape.HalfExtents * 2f;
 }

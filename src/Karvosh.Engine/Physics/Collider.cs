@@ -142,15 +142,4 @@ public abstract class Collider : Behaviour
     private protected override void OnEngineEnable() => PhysicsWorld.For(gameObject.Host!).Register(this);
 
     private protected override void OnEngineDisable() => world?.Unregister(this);
-
-    internal static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
-
-    /// <summary>World-space bounds of a box with the given half sizes and rotation.</summary>
-    internal static Vector3 RotatedExtents(Quaternion rotation, Vector3 half)
-    {
-        var ax = Vector3.Abs(Vector3.Transform(Vector3.UnitX, rotation)) * half.X;
-        var ay = Vector3.Abs(Vector3.Transform(Vector3.UnitY, rotation)) * half.Y;
-        var az = Vector3.Abs(Vector3.Transform(Vector3.UnitZ, rotation)) * half.Z;
-        return ax + ay + az;
-    }
 }

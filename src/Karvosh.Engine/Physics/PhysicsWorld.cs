@@ -83,6 +83,16 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
 
     public int ColliderCount => colliders.Count;
 
+    /// <summary>The registered colliders (the navigation bake reads the scenery from here).</summary>
+    public IReadOnlyList<Collider> Colliders
+    {
+        get
+        {
+            SyncForQuery();
+            return colliders;
+        }
+    }
+
     public int PairCount => pairList.Count;
 
     public static PhysicsWorld For(EngineHost host) => host.GetService(static h => new PhysicsWorld(h));
