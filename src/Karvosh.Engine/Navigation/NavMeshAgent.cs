@@ -41,6 +41,9 @@ public sealed class NavMeshAgent : Behaviour
     [SerializeField]
     private bool _updateRotation = true;
 
+    /// <summary>How far an agent that is enabled off the surface (inside a new obstacle, in the air) looks for it.</summary>
+    private const float SnapDistance = 5f;
+
     internal NavigationWorld? world;
     private readonly NavMeshPath currentPath = new();
     private int nextCorner;
@@ -340,9 +343,9 @@ public sealed class NavMeshAgent : Behaviour
         }
 
         needsSnap = false;
-        if (w.Project(transform.position - new Vector3(0f, _baseOffset, 0f), out var p))
+        if (w.SamplePosition(transform.position - new Vector3(0f, _baseOffset, 0f), SnapDistance, out var hit))
         {
-            transform.position = p + new Vector3(0f, _baseOffset, 0f);
+            transform.position = hit.position + new Vector3(0f, _baseOffset, 0f);
         }
     }
 
