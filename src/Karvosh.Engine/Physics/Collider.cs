@@ -49,6 +49,7 @@ public abstract class Collider : Behaviour
     internal RigidBodyShape? simShape;
     internal JRigidBody? staticBody;
     internal Vector3 primitiveDims;
+    internal int simStamp;
     internal Vector3 localOffset;
     internal Quaternion localRotation;
 

@@ -6,6 +6,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Karvosh.Engine;
 
@@ -19,6 +20,9 @@ namespace Karvosh.Engine;
 /// <list type="number">
 /// <item>colliders and bodies whose transform changed since the last step (scripts, tweens, agents,
 /// teleports) are brought to their new pose; a moved body is teleported, keeping its velocity;</item>
+/// <item>static colliders near a dynamic body (found in our grid) are handed to the simulation, and those that no
+/// body has come near for a second are taken out of it: the simulation's cost grows with every body it holds,
+/// and a level has thousands of static shapes but only a few moving bodies;</item>
 /// <item>gathered forces and impulses are applied, the simulation steps, drag scales velocities by
 /// 1 / (1 + drag × step), and dynamic bodies write their pose back to their transforms;</item>
 /// <item>trigger pairs are updated and their callbacks sent.</item>
@@ -35,8 +39,14 @@ namespace Karvosh.Engine;
 /// </summary>
 internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
 {
-    /// <summary>Colliders larger than this in X or Z also go to the grid's list of large shapes.</summary>
+    /// <summary>Cell size of the query grid, in metres.</summary>
     private const float GridCellSize = 4f;
+
+    /// <summary>How far ahead of a moving body static shapes join the simulation, in metres.</summary>
+    private const float SimMargin = 1.5f;
+
+    /// <summary>Steps a static shape stays in the simulation after the last body left its neighbourhood.</summary>
+    private const int SimKeepSteps = 50;
 
     private readonly EngineHost host;
     private readonly World sim;
@@ -54,6 +64,11 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
     private readonly List<Collider> candidates = new();
     private readonly List<Collider> scratchColliders = new();
     private readonly List<RaycastHit> hitScratch = new();
+    private readonly List<Collider> simStatics = new();
+
+    // Static bodies without shapes cost the simulation next to nothing, so they are kept for reuse rather
+    // than removed: shapes come and go as bodies move about, and this keeps that from allocating.
+    private readonly Stack<JRigidBody> staticBodyPool = new();
     private int nextId = 1;
     private int queryStamp;
     private int syncedFrame = -1;
@@ -381,6 +396,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
 
     // ---- simulation presence ------------------------------------------------------------------------------
 
+    /// <summary>Adds a solid collider carried by a body to that body's simulation shapes.</summary>
     private void AttachSim(Collider c)
     {
         if (c.isTrigger)
@@ -388,10 +404,10 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             return;
         }
 
-        var prim = PrimitiveOf(c);
         var rb = c.body;
         if (rb?.sim is not null)
         {
+            var prim = PrimitiveOf(c);
             ComputeLocalPose(c, rb);
             var shape = new TransformedShape(prim, ToJ(c.localOffset), JMatrix.CreateFromQuaternion(ToJ(c.localRotation)));
             rb.sim.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -401,10 +417,22 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             {
                 UpdateMass(rb);
             }
+
+            shapeOwners[c.simShape] = c;
         }
-        else
+    }
+
+    /// <summary>Gives a static collider a static body in the simulation (a body came near it).</summary>
+    private void AttachStaticSim(Collider c)
+    {
+        if (c.isTrigger || c.body is not null || c.simShape is not null)
         {
-            var body = sim.CreateRigidBody();
+            return;
+        }
+
+        {
+            var prim = PrimitiveOf(c);
+            var body = staticBodyPool.Count > 0 ? staticBodyPool.Pop() : sim.CreateRigidBody();
             body.MotionType = MotionType.Static;
             body.Tag = c;
             body.AddShape(prim, MassInertiaUpdateMode.Preserve);
@@ -412,6 +440,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             body.Orientation = ToJ(c.shape.SupportRotation);
             c.staticBody = body;
             c.simShape = prim;
+            simStatics.Add(c);
         }
 
         shapeOwners[c.simShape] = c;
@@ -428,8 +457,10 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         if (c.staticBody is not null)
         {
             c.staticBody.RemoveShape(c.simShape, MassInertiaUpdateMode.Preserve);
-            sim.Remove(c.staticBody);
+            c.staticBody.Tag = null;
+            staticBodyPool.Push(c.staticBody);
             c.staticBody = null;
+            simStatics.Remove(c);
         }
         else if (c.body?.sim is not null)
         {
@@ -533,8 +564,16 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
             if (c.PrimitiveDims() != oldDims)
             {
                 // A new size: rebuild the simulation shape.
+                var wasStatic = c.staticBody is not null;
                 DetachSim(c);
-                AttachSim(c);
+                if (wasStatic)
+                {
+                    AttachStaticSim(c);
+                }
+                else
+                {
+                    AttachSim(c);
+                }
             }
             else if (c.staticBody is not null)
             {
@@ -562,6 +601,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
     {
         var dt = host.Time.fixedDeltaTime;
         SyncTransforms();
+        UpdateSimStatics(dt);
         for (var i = 0; i < bodies.Count; i++)
         {
             PrepareBody(bodies[i], dt);
@@ -578,6 +618,50 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         stepCount++;
         UpdateTriggers();
         DispatchEvents();
+    }
+
+    private void UpdateSimStatics(float dt)
+    {
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.isKinematic || rb.colliders.Count == 0)
+            {
+                continue;
+            }
+
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (var k = 0; k < rb.colliders.Count; k++)
+            {
+                min = Vector3.Min(min, rb.colliders[k].shape.Min);
+                max = Vector3.Max(max, rb.colliders[k].shape.Max);
+            }
+
+            var reach = new Vector3(SimMargin) + Vector3.Abs(rb.velocity) * dt * 2f;
+            candidates.Clear();
+            solids.Query(min - reach, max + reach, ++queryStamp, candidates);
+            for (var k = 0; k < candidates.Count; k++)
+            {
+                var c = candidates[k];
+                if (c.body is null)
+                {
+                    AttachStaticSim(c);
+                    c.simStamp = stepCount;
+                }
+            }
+
+            candidates.Clear();
+        }
+
+        for (var i = simStatics.Count - 1; i >= 0; i--)
+        {
+            var c = simStatics[i];
+            if (stepCount - c.simStamp > SimKeepSteps)
+            {
+                DetachSim(c);
+            }
+        }
     }
 
     private static void PrepareBody(Rigidbody rb, float dt)
