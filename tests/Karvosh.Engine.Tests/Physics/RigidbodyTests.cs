@@ -145,6 +145,51 @@ public sealed class RigidbodyTests
         Assert.Throws<System.ArgumentOutOfRangeException>(() => rb.mass = 0f);
     }
 
+    [Fact]
+    public void ABodyThatTravelsFarStillMeetsTheSceneryThere()
+    {
+        using var host = new EngineHost();
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(400f, 1f, 400f);
+        var wall = new GameObject("far wall");
+        wall.transform.position = new Vector3(150f, 1f, 0f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(1f, 2f, 10f);
+        var rb = Player(Vector3.Zero);
+        host.StepFrames(10, Step);
+
+        rb.transform.position = new Vector3(145f, 0f, 0f);
+        var pusher = rb.gameObject.AddComponent<Pusher>();
+        pusher.Push = new Vector3(40f, 0f, 0f);
+        host.RunSeconds(2f, Step);
+
+        Assert.InRange(rb.position.X, 148.5f, 149.05f);
+    }
+
+    [Fact]
+    public void RemovingTheRigidbodyLeavesItsCollidersAsStaticScenery()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("crate");
+        go.transform.position = new Vector3(0f, 0f, 5f);
+        go.AddComponent<BoxCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.velocity = new Vector3(0f, 0f, 1f);
+        host.StepFrames(5, Step);
+        Assert.True(go.transform.position.Z > 5f);
+        Assert.Same(rb, go.GetComponent<BoxCollider>()!.attachedRigidbody);
+
+        EngineObject.Destroy(rb);
+        host.StepFrames(1, Step);
+        var at = go.transform.position;
+        host.StepFrames(10, Step);
+
+        Assert.Equal(at, go.transform.position);
+        Assert.Null(go.GetComponent<BoxCollider>()!.attachedRigidbody);
+        Assert.True(Karvosh.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f));
+    }
+
     private sealed class Pusher : Behaviour
     {
         public Vector3 Push;

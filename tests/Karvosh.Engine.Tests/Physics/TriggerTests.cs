@@ -255,6 +255,47 @@ public sealed class TriggerTests
         Assert.False(ball.GetComponent<SphereCollider>()!.enabled);
     }
 
+    [Fact]
+    public void ColliderCarriedByANavigationAgentEntersATrigger()
+    {
+        using var host = new EngineHost();
+        var ground = new GameObject("ground") { isStatic = true };
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(30f, 1f, 30f);
+        new GameObject("navigation").AddComponent<NavMeshSurface>();
+        var (_, zone) = MakeZone(new Vector3(5f, 0f, 0f));
+        var dino = MakeBall(new Vector3(-5f, 0.5f, 0f), "dino");
+        var agent = dino.AddComponent<NavMeshAgent>();
+        agent.speed = 5f;
+        agent.SetDestination(new Vector3(10f, 0f, 0f));
+
+        host.RunSeconds(5f);
+
+        Assert.Equal(1, zone.Count("Enter dino"));
+        Assert.Equal(1, zone.Count("Exit dino"));
+    }
+
+    [Fact]
+    public void TurningAColliderIntoATriggerAtRunTimeStartsReportingOverlaps()
+    {
+        using var host = new EngineHost();
+        var zone = new GameObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        var recorder = zone.AddComponent<TriggerRecorder>();
+        MakeBall(Vector3.Zero);
+        host.StepFrames(2, Frame);
+        Assert.Empty(recorder.Events);
+
+        box.isTrigger = true;
+        host.StepFrames(1, Frame);
+        Assert.Equal(["Enter ball"], recorder.Events);
+
+        // Back to solid: the pair ends silently, as when disabled.
+        box.isTrigger = false;
+        host.StepFrames(2, Frame);
+        Assert.Equal(["Enter ball"], recorder.Events);
+    }
+
     private sealed class DisableOnEnter : Behaviour
     {
         protected override void OnTriggerEnter(Collider other) => other.enabled = false;
