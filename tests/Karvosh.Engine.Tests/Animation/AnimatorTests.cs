@@ -355,6 +355,31 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(default, a.GetCurrentAnimatorStateInfo(0));
     }
 
+    [Fact]
+    public void A_copy_of_a_template_plays_on_its_own_children_and_reaches_its_own_receivers()
+    {
+        var c = new AnimatorController();
+        c.AddParameter("Attack", AnimatorParameterType.Trigger);
+        var layer = c.AddLayer("Base");
+        layer.AddState("Idle", 1f, true).AddTransition("Swing").When("Attack");
+        layer.AddState("Swing", 0.4f).AddEvent(0.5f, "Hit").AddPose(PoseCurve.Keys("Arm", PoseChannel.Rotation, new PoseKey(0f, new Vector3(0f, 0f, 90f))));
+        var template = GameObject.CreateTemplate("dino");
+        new GameObject("Arm", template.transform);
+        template.AddComponent<Animator>().controller = c;
+        template.AddComponent<Listener>();
+
+        var first = EngineObject.Instantiate(template);
+        var second = EngineObject.Instantiate(template);
+        first.GetComponent<Animator>()!.SetTrigger("Attack");
+        host.StepFrames(4, Dt);
+
+        Assert.Equal(["Hit"], first.GetComponent<Listener>()!.calls);
+        Assert.Empty(second.GetComponent<Listener>()!.calls);
+        Assert.Equal(90f, first.transform.Find("Arm")!.localEulerAngles.Z, 1);
+        Assert.Equal(0f, second.transform.Find("Arm")!.localEulerAngles.Z, 1);
+        Assert.Equal(0f, template.transform.Find("Arm")!.localEulerAngles.Z, 1);
+    }
+
     [Theory]
     [InlineData("missing parameter")]
     [InlineData("no condition")]
