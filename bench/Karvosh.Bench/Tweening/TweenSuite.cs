@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Diagnostics;
 using System.Numerics;
 using Karvosh.Engine;
 
@@ -41,6 +42,18 @@ public sealed class TweenSuite : IBenchSuite
         yield return new BenchResult(Name, "update cost per running tween", perTweenNs, "ns",
             Note: $"{Count} tweens (move, scale, rotate, jump, typed float), median frame {BenchResult.Format(running.MedianMs)} ms vs {BenchResult.Format(empty.MedianMs)} ms without");
         yield return new BenchResult(Name, "bytes allocated per frame, 2,000 running", running.BytesPerFrame, "B", 0);
+
+        // Components kill their own tweens before starting new ones: the cost of one look-up among 2,000.
+        var stranger = new object();
+        const int kills = 20_000;
+        var start = Stopwatch.GetTimestamp();
+        for (var k = 0; k < kills; k++)
+        {
+            Tweens.Kill(stranger);
+        }
+
+        var perKillNs = Stopwatch.GetElapsedTime(start).TotalMilliseconds * 1e6 / kills;
+        yield return new BenchResult(Name, "kill by target or id among 2,000 running, per call", perKillNs, "ns", Note: "a full scan: no tween matches");
 
         var next = 0;
         var churn = FrameMeter.Measure(

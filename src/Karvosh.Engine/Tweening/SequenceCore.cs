@@ -20,8 +20,6 @@ internal sealed class SequenceCore : TweenNode
 
     internal override float Duration => duration;
 
-    internal override object? Target => null;
-
     internal bool Locked => started;
 
     internal void Add(float at, TweenNode? node, Action? callback)

@@ -106,6 +106,7 @@ public static class TransformTweens
         ArgumentNullException.ThrowIfNull(transform);
         var t = TweenEngine.For(EngineHost.Require()).RentTween(kind, duration);
         t.transform = transform;
+        t.target = transform;
         t.endValue = endValue;
         return new Tween(t);
     }

@@ -78,6 +78,7 @@ public readonly struct Tween : IEquatable<Tween>
         if (Live is { } n)
         {
             n.id = id;
+            n.idByValue = id is string || (id is not null && id.GetType().IsValueType);
         }
 
         return this;

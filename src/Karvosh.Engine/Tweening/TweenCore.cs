@@ -36,8 +36,6 @@ internal sealed class TweenCore : TweenNode
 
     internal override float Duration => duration;
 
-    internal override object? Target => (object?)transform ?? binding?.Target;
-
     internal IList<Vector3> PathBuffer => pathPoints;
 
     internal override void Render(float position)

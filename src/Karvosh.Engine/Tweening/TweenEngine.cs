@@ -267,14 +267,7 @@ internal sealed class TweenEngine : IDisposable
 
     private static bool Matches(TweenNode node, object key)
     {
-        if (ReferenceEquals(node.Target, key) || ReferenceEquals(node.id, key))
-        {
-            return true;
-        }
-
-        // Text ids and value ids compare by value; object ids by reference.
-        var id = node.id;
-        return id is not null && (id is string || id.GetType().IsValueType) && id.Equals(key);
+        return ReferenceEquals(node.target, key) || ReferenceEquals(node.id, key) || (node.idByValue && node.id!.Equals(key));
     }
 
     /// <summary>Jumps to the end, runs the completion callback, then ends the node.</summary>

@@ -51,9 +51,12 @@ internal abstract class TweenNode
     internal float FullDuration => IsInfinite ? float.PositiveInfinity : delay + (Duration * Math.Max(1, loops));
 
     /// <summary>The object the tween animates, used by kill-by-target and the destroyed-target check.</summary>
-    internal abstract object? Target { get; }
+    internal object? target;
 
-    internal bool TargetDestroyed => Target is EngineObject o && o.IsDestroyed;
+    /// <summary>Text and value ids match by value, other ids by reference; worked out once in SetId.</summary>
+    internal bool idByValue;
+
+    internal bool TargetDestroyed => target is EngineObject o && o.IsDestroyed;
 
     /// <summary>Advances a top-level node by <paramref name="dt"/>; true when it finished this step.</summary>
     internal bool Advance(float dt)
@@ -100,6 +103,8 @@ internal abstract class TweenNode
         paused = false;
         parent = null;
         id = null;
+        idByValue = false;
+        target = null;
         delay = 0f;
         loops = 1;
         loopType = LoopType.Restart;

@@ -73,7 +73,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
         var binding = ValueBinding<Action<float>, float>.Rent(onUpdate, null, static (a, v) => a(v));
-        return FromTo(binding, from, to, duration);
+        return FromTo(binding, null, from, to, duration);
     }
 
     /// <summary>A float from-to on a typed target, without a closure.</summary>
@@ -82,7 +82,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(setter);
-        return FromTo(ValueBinding<T, float>.Rent(target, null, setter), from, to, duration);
+        return FromTo(ValueBinding<T, float>.Rent(target, null, setter), target, from, to, duration);
     }
 
     /// <summary>Stops every tween whose target or id is <paramref name="targetOrId"/>, without completing it (unless asked); returns how many.</summary>
@@ -112,18 +112,20 @@ public static class Tweens
     /// <summary>True while a tween with this target or id is running and not paused.</summary>
     public static bool IsTweening(object targetOrId) => targetOrId is not null && EngineHost.Current is { } host && TweenEngine.For(host).IsTweening(targetOrId);
 
-    internal static Tween Start(ValueBinding binding, Vector4 endValue, float duration)
+    internal static Tween Start(ValueBinding binding, object? target, Vector4 endValue, float duration)
     {
         var t = Engine.RentTween(TweenKind.Value, duration);
         t.binding = binding;
+        t.target = target;
         t.endValue = endValue;
         return new Tween(t);
     }
 
-    private static Tween FromTo(ValueBinding binding, float from, float to, float duration)
+    private static Tween FromTo(ValueBinding binding, object? target, float from, float to, float duration)
     {
         var t = Engine.RentTween(TweenKind.Value, duration);
         t.binding = binding;
+        t.target = target;
         t.hasFrom = true;
         t.startValue = new Vector4(from, 0f, 0f, 0f);
         t.endValue = new Vector4(to, 0f, 0f, 0f);
@@ -135,7 +137,7 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
         var binding = ValueBinding<Func<TValue>, Action<TValue>, TValue>.Rent(getter, setter, static (g, _) => g(), static (_, s, v) => s(v));
-        return Start(binding, endValue, duration);
+        return Start(binding, null, endValue, duration);
     }
 
     private static Tween Typed<T, TValue>(T target, Func<T, TValue> getter, Action<T, TValue> setter, TValue endValue, float duration)
@@ -144,7 +146,7 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return Start(ValueBinding<T, TValue>.Rent(target, getter, setter), ValueBinding.Pack(endValue), duration);
+        return Start(ValueBinding<T, TValue>.Rent(target, getter, setter), target, ValueBinding.Pack(endValue), duration);
     }
 
     private static Tween Typed<T, TArg, TValue>(T target, TArg arg, Func<T, TArg, TValue> getter, Action<T, TArg, TValue> setter, TValue endValue, float duration)
@@ -153,6 +155,6 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return Start(ValueBinding<T, TArg, TValue>.Rent(target, arg, getter, setter), ValueBinding.Pack(endValue), duration);
+        return Start(ValueBinding<T, TArg, TValue>.Rent(target, arg, getter, setter), target, ValueBinding.Pack(endValue), duration);
     }
 }

@@ -12,8 +12,6 @@ namespace Karvosh.Engine;
 /// </summary>
 internal abstract class ValueBinding
 {
-    internal abstract object? Target { get; }
-
     internal abstract Vector4 Get();
 
     internal abstract void Set(Vector4 value);
@@ -88,8 +86,6 @@ internal sealed class ValueBinding<T, TValue> : ValueBinding
     private Func<T, TValue>? getter;
     private Action<T, TValue> setter = null!;
 
-    internal override object? Target => target;
-
     internal static ValueBinding<T, TValue> Rent(T target, Func<T, TValue>? getter, Action<T, TValue> setter)
     {
         var b = Pool.Count > 0 ? Pool.Pop() : new ValueBinding<T, TValue>();
@@ -122,8 +118,6 @@ internal sealed class ValueBinding<T, TArg, TValue> : ValueBinding
     private TArg arg = default!;
     private Func<T, TArg, TValue>? getter;
     private Action<T, TArg, TValue> setter = null!;
-
-    internal override object? Target => target;
 
     internal static ValueBinding<T, TArg, TValue> Rent(T target, TArg arg, Func<T, TArg, TValue>? getter, Action<T, TArg, TValue> setter)
     {

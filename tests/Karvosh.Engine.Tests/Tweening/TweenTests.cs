@@ -109,6 +109,19 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Endless_loops_keep_counting_correctly_over_a_long_session()
+    {
+        var counter = 0f;
+        var yoyo = 0f;
+        Tweens.To(() => counter, v => counter = v, 1f, 0.01f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        Tweens.To(() => yoyo, v => yoyo = v, 1f, 0.01f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        host.StepFrames(1201, 0.125f);
+        // 150.125 s: 15,012.5 loops of 0.01 s, far past the point where the loop clock folds.
+        Assert.InRange(counter, 15012.45f, 15012.55f);
+        Assert.InRange(yoyo, 0.45f, 0.55f);
+    }
+
+    [Fact]
     public void A_relative_full_turn_with_restart_loops_spins_without_a_seam()
     {
         var t = new GameObject("propeller").transform;
