@@ -189,6 +189,27 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_nested_sequence_runs_inside_its_parent_with_its_own_loops()
+    {
+        var inner = Tweens.Sequence()
+            .AppendInterval(0.2f)
+            .AppendCallback(() => log.Add("inner"))
+            .SetLoops(2);
+        var outer = Tweens.Sequence()
+            .AppendCallback(() => log.Add("outer start"))
+            .Append(inner)
+            .AppendCallback(() => log.Add("outer end"));
+        Assert.Equal(0.4f, outer.Duration, 4);
+        Assert.Equal(1, Tweens.RunningCount);
+
+        host.StepFrames(3, Dt);
+        Assert.Equal(["outer start", "inner"], log);
+        host.StepFrames(2, Dt);
+        Assert.Equal(["outer start", "inner", "inner", "outer end"], log);
+        Assert.False(outer.IsActive);
+    }
+
+    [Fact]
     public void A_sequence_refuses_changes_once_started_and_tweens_it_cannot_take()
     {
         var t = new GameObject("t").transform;
