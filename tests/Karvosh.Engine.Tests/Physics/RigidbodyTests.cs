@@ -190,6 +190,21 @@ public sealed class RigidbodyTests
         Assert.True(Karvosh.Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 20f));
     }
 
+    [Fact]
+    public void LayersThatIgnoreEachOtherPassThroughEachOther()
+    {
+        using var host = new EngineHost();
+        var floor = new GameObject("floor") { layer = LayerMask.NameToLayer("Water") };
+        floor.transform.position = new Vector3(0f, -0.5f, 0f);
+        floor.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        var rb = Player(new Vector3(0f, 0.5f, 0f));
+        Karvosh.Engine.Physics.IgnoreLayerCollision(LayerMask.NameToLayer("Water"), LayerMask.NameToLayer("Player"));
+
+        host.RunSeconds(1f, Step);
+
+        Assert.True(rb.position.Y < -1f, $"{rb.position}");
+    }
+
     private sealed class Pusher : Behaviour
     {
         public Vector3 Push;

@@ -296,6 +296,36 @@ public sealed class TriggerTests
         Assert.Equal(["Enter ball"], recorder.Events);
     }
 
+    [Theory]
+    [InlineData("capsule", 1.4f, true)]
+    [InlineData("capsule", 1.6f, false)]
+    [InlineData("box", 1.4f, true)]
+    [InlineData("box", 1.8f, false)]
+    public void ShapesOtherThanSpheresOverlapExactly(string kind, float x, bool overlaps)
+    {
+        using var host = new EngineHost();
+        var (_, zone) = MakeZone(Vector3.Zero);
+        var other = new GameObject("other");
+        other.transform.position = new Vector3(x, 0f, 0f);
+        if (kind == "capsule")
+        {
+            // Lying along X: its rounded end reaches 0.5 m toward the zone.
+            var capsule = other.AddComponent<CapsuleCollider>();
+            capsule.direction = 0;
+            capsule.height = 1f;
+        }
+        else
+        {
+            // Turned 45 degrees: its corner reaches about 0.71 m toward the zone.
+            other.transform.rotation = Rotations.Euler(0f, 45f, 0f);
+            other.AddComponent<BoxCollider>();
+        }
+
+        host.StepFrames(1, Frame);
+
+        Assert.Equal(overlaps ? 1 : 0, zone.Count("Enter other"));
+    }
+
     private sealed class DisableOnEnter : Behaviour
     {
         protected override void OnTriggerEnter(Collider other) => other.enabled = false;
