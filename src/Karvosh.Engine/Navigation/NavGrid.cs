@@ -11,7 +11,8 @@ namespace Karvosh.Engine;
 /// cells are merged greedily into axis-aligned rectangles. Rectangles are convex, so they serve as the polygons
 /// of the search: a path query runs A* over a few hundred rectangles instead of tens of thousands of cells, and a
 /// funnel pass over the shared edges (portals) gives the corners. Rebuilding after a carving change redoes only
-/// the cheap part (stamp and merge), so it fits in a frame.
+/// the cheap part (stamp and merge), so it fits in a frame. One height per cell: the surface is a single layer
+/// (the levels have no bridges or floors above floors), and its slopes follow the ground's top.
 /// </summary>
 internal sealed class NavGrid
 {

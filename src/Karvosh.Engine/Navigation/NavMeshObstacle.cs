@@ -28,11 +28,16 @@ public sealed class NavMeshObstacle : Behaviour
     [SerializeField]
     private bool _carving = true;
 
+    [SerializeField]
+    private float _carvingMoveThreshold = 0.1f;
+
     internal NavigationWorld? world;
     internal int syncedPose = int.MinValue;
     internal int syncedRevision = -1;
     private int revision;
     private WorldShape worldShape;
+    private Vector3 carvedCenter;
+    private Quaternion carvedRotation = Quaternion.Identity;
 
     public NavMeshObstacleShape shape
     {
@@ -94,12 +99,48 @@ public sealed class NavMeshObstacle : Behaviour
         }
     }
 
-    internal bool NeedsSync => syncedPose != transform.PoseVersion || syncedRevision != revision;
+    /// <summary>
+    /// How far the obstacle must move (in metres, or turn by about a degree) before the surface is carved
+    /// again: re-carving costs a surface rebuild, so small drifts are not worth one.
+    /// </summary>
+    public float carvingMoveThreshold
+    {
+        get => _carvingMoveThreshold;
+        set => _carvingMoveThreshold = System.MathF.Max(0f, value);
+    }
+
+    internal bool NeedsSync
+    {
+        get
+        {
+            if (syncedRevision != revision)
+            {
+                return true;
+            }
+
+            var t = transform;
+            if (syncedPose == t.PoseVersion)
+            {
+                return false;
+            }
+
+            var moved = Vector3.Distance(t.TransformPoint(_center), carvedCenter) > _carvingMoveThreshold
+                || System.MathF.Abs(Quaternion.Dot(t.rotation, carvedRotation)) < 0.99996f;
+            if (!moved)
+            {
+                syncedPose = t.PoseVersion;
+            }
+
+            return moved;
+        }
+    }
 
     internal WorldShape WorldShape()
     {
         syncedPose = transform.PoseVersion;
         syncedRevision = revision;
+        carvedCenter = transform.TransformPoint(_center);
+        carvedRotation = transform.rotation;
         if (_shape == NavMeshObstacleShape.Box)
         {
             Engine.WorldShape.Box(transform, _center, _size, ref worldShape);

@@ -162,6 +162,25 @@ public sealed class PathTests
     }
 
     [Fact]
+    public void SmallDriftsOfACarvingObstacleDoNotRebuildTheSurface()
+    {
+        using var host = new EngineHost();
+        NavLevel.Build();
+        var rock = new GameObject("rock");
+        rock.AddComponent<NavMeshObstacle>();
+        host.StepFrames(1);
+        var version = NavigationWorld.Current.Grid.Version;
+
+        rock.transform.position = new Vector3(0.05f, 0f, 0f);
+        host.StepFrames(1);
+        Assert.Equal(version, NavigationWorld.Current.Grid.Version);
+
+        rock.transform.position = new Vector3(0.5f, 0f, 0f);
+        host.StepFrames(1);
+        Assert.NotEqual(version, NavigationWorld.Current.Grid.Version);
+    }
+
+    [Fact]
     public void RuntimeRebuildPicksUpNewScenery()
     {
         using var host = new EngineHost();
