@@ -205,6 +205,28 @@ public sealed class RigidbodyTests
         Assert.True(rb.position.Y < -1f, $"{rb.position}");
     }
 
+    [Fact]
+    public void FrozenRotationAxesKeepTheirAngleWhileFreeOnesTurn()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("spinner");
+        go.AddComponent<BoxCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.angularDrag = 0f;
+        rb.constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
+        rb.angularVelocity = new Vector3(2f, 1f, 2f);
+
+        host.StepFrames(25, Step);
+
+        var euler = go.transform.eulerAngles;
+        Assert.Equal(0f, rb.angularVelocity.X, 3);
+        Assert.Equal(0f, rb.angularVelocity.Z, 3);
+        Assert.Equal(1f, rb.angularVelocity.Y, 2);
+        Assert.InRange(Rotations.Angle(Quaternion.Identity, go.transform.rotation), 25f, 33f);
+        Assert.True(System.MathF.Abs(Vector3.Transform(Vector3.UnitY, go.transform.rotation).Y - 1f) < 1e-3f, $"tilted: {euler}");
+    }
+
     private sealed class Pusher : Behaviour
     {
         public Vector3 Push;
