@@ -55,6 +55,46 @@ internal sealed class RenderTestScene
         outline.effectColor = Color.black;
         outline.effectDistance = new Vector2(4, 4);
 
+        // A label turned the other way (its front away from the camera, as a look-at-camera bar is): it must
+        // still read left to right.
+        var back = UIObjects.CreateWorldCanvas("Back label canvas", new Vector2(300, 80), 0.01f);
+        back.transform.position = new Vector3(4.2f, 2.6f, 1f);
+        back.transform.LookAt(cameraObject.transform.position);
+        BackLabel = UIObjects.Create<Text>("Back label", back.transform);
+        UIObjects.Stretch(BackLabel.rectTransform);
+        BackLabel.text = "REAR";
+        BackLabel.fontSize = 64;
+        BackLabel.color = Color.yellow;
+        BackLabel.alignment = TextAnchor.MiddleCenter;
+
+        // Effects drawn in the 3D pass: a ring of line, a sprite and a burst of particles, away from the probes.
+        var ring = new GameObject("Ring").AddComponent<LineRenderer>();
+        ring.transform.position = new Vector3(-4.5f, 0.05f, 1f);
+        ring.useWorldSpace = false;
+        ring.loop = true;
+        ring.positionCount = 24;
+        for (var i = 0; i < 24; i++)
+        {
+            var (sin, cos) = System.MathF.SinCos(i * System.MathF.Tau / 24f);
+            ring.SetPosition(i, new Vector3(cos, 0f, sin));
+        }
+
+        ring.startColor = ring.endColor = Color.yellow;
+        ring.startWidth = ring.endWidth = 0.12f;
+        var spriteObject = new GameObject("Sprite");
+        spriteObject.transform.position = new Vector3(4.5f, 1f, -1f);
+        var sprite = spriteObject.AddComponent<SpriteRenderer>();
+        sprite.color = Color.FromBytes(255, 80, 200);
+        sprite.size = new Vector2(0.8f, 0.8f);
+        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.transform.position = new Vector3(-4.5f, 0.5f, 1f);
+        sparks.transform.eulerAngles = new Vector3(-90, 0, 0);
+        sparks.startColor = Color.white;
+        sparks.endColor = new Color(1f, 0.5f, 0f, 0f);
+        sparks.startSpeed = 2f;
+        sparks.startSize = 0.25f;
+        sparks.rateOverTime = 60f;
+
         var canvas = UIObjects.CreateCanvas("HUD", new Vector2(1280, 720), 0.5f);
         var panel = UIObjects.Create<Image>("Panel", canvas.transform);
         var panelRect = panel.rectTransform;
@@ -95,6 +135,8 @@ internal sealed class RenderTestScene
     public MeshRenderer Glass { get; }
 
     public Text Label { get; }
+
+    public Text BackLabel { get; }
 
     public Image BarBack { get; }
 

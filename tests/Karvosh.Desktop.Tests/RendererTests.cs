@@ -29,7 +29,7 @@ public sealed class RendererTests
         var clicks = 0;
         scene.Button.onClick.AddListener(() => clicks++);
         using var window = new DesktopTestHost(host);
-        window.RunFrames(3);
+        window.RunFrames(20);
         var path = Path.Combine(AppContext.BaseDirectory, "render-test-scene.png");
         window.SavePng(path);
         output.WriteLine($"screenshot: {path}");
