@@ -114,6 +114,31 @@ internal sealed class RenderTestScene
         Bar.fillMethod = FillMethod.Horizontal;
         Bar.fillAmount = 0.5f;
 
+        // A radial timer at a third, and a sliced frame made from a code-drawn texture.
+        var timer = UIObjects.Create<Image>("Timer", panel.transform);
+        timer.type = ImageType.Filled;
+        timer.fillMethod = FillMethod.Radial360;
+        timer.fillOrigin = 2;
+        timer.fillAmount = 0.33f;
+        timer.color = Color.FromBytes(120, 230, 120);
+        Place(timer.rectTransform, new Vector2(230, 20), new Vector2(60, 60));
+        var frameTexture = new Texture2D(16, 16);
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                var edge = x < 3 || y < 3 || x > 12 || y > 12;
+                frameTexture.SetPixel(x, y, edge ? Color.white : new Color(1f, 1f, 1f, 0.15f));
+            }
+        }
+
+        frameTexture.Apply();
+        var frame = UIObjects.Create<Image>("Frame", panel.transform);
+        frame.sprite = Sprite.Create(frameTexture, new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f), 100f, new Vector4(4, 4, 4, 4));
+        frame.type = ImageType.Sliced;
+        frame.color = Color.FromBytes(255, 220, 120);
+        Place(frame.rectTransform, new Vector2(310, 20), new Vector2(90, 60));
+
         var buttonImage = UIObjects.Create<Image>("Button", panel.transform);
         buttonImage.color = Color.FromBytes(60, 140, 230);
         Place(buttonImage.rectTransform, new Vector2(20, 20), new Vector2(180, 60));

@@ -53,7 +53,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
 
     private RectTransform View => viewport ?? (RectTransform)transform;
 
-    public void OnBeginDrag(PointerEventData eventData) => TryLocal(eventData, out lastLocal);
+    /// <summary>Measured from where the finger went down, so the content stays under it past the drag threshold.</summary>
+    public void OnBeginDrag(PointerEventData eventData) =>
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.pressPosition, eventData.pressEventCamera, out lastLocal);
 
     public void OnDrag(PointerEventData eventData)
     {
