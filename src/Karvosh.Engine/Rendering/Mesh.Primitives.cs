@@ -3,9 +3,44 @@ using System.Numerics;
 
 namespace Karvosh.Engine;
 
-// The procedural primitives our models are built from; sizes follow the usual game-engine primitives.
+// The procedural primitives our models are built from; sizes follow the usual game-engine primitives. The default
+// detail is low-poly, as the game's look is, and cheap for a software renderer that pays per vertex.
 public sealed partial class Mesh
 {
+    private static readonly Mesh?[] shared = new Mesh?[7];
+
+    /// <summary>
+    /// One mesh per primitive shape at its default size, shared by everyone who asks: objects sized by their
+    /// transforms then share a mesh, so the renderer can draw them instanced. Do not change its data.
+    /// </summary>
+    public static Mesh Shared(PrimitiveShape shape)
+    {
+        var i = (int)shape;
+        if ((uint)i >= (uint)shared.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(shape), shape, "Not a primitive shape");
+        }
+
+        var mesh = shared[i];
+        if (mesh is not null)
+        {
+            return mesh;
+        }
+
+        mesh = shape switch
+        {
+            PrimitiveShape.Cube => CreateCube(),
+            PrimitiveShape.Sphere => CreateSphere(),
+            PrimitiveShape.Cylinder => CreateCylinder(),
+            PrimitiveShape.Capsule => CreateCapsule(),
+            PrimitiveShape.Cone => CreateCone(),
+            PrimitiveShape.Plane => CreatePlane(),
+            _ => CreateQuad(),
+        };
+        System.Threading.Interlocked.CompareExchange(ref shared[i], mesh, null);
+        return shared[i]!;
+    }
+
     /// <summary>A box centred on the origin.</summary>
     public static Mesh CreateBox(Vector3 size)
     {
@@ -33,7 +68,7 @@ public sealed partial class Mesh
     public static Mesh CreateCube() => CreateBox(Vector3.One);
 
     /// <summary>A sphere of <paramref name="radius"/> (default 0.5, one unit across).</summary>
-    public static Mesh CreateSphere(float radius = 0.5f, int segments = 24, int rings = 16)
+    public static Mesh CreateSphere(float radius = 0.5f, int segments = 12, int rings = 8)
     {
         var b = new MeshBuilder();
         b.Grid(Math.Max(3, segments), Math.Max(2, rings), (u, v) =>
@@ -45,7 +80,7 @@ public sealed partial class Mesh
     }
 
     /// <summary>An upright cylinder with capped ends (default 1 unit across, 2 tall).</summary>
-    public static Mesh CreateCylinder(float radius = 0.5f, float height = 2f, int segments = 24)
+    public static Mesh CreateCylinder(float radius = 0.5f, float height = 2f, int segments = 12)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -62,7 +97,7 @@ public sealed partial class Mesh
     }
 
     /// <summary>An upright capsule: a cylinder with round ends, <paramref name="height"/> from tip to tip.</summary>
-    public static Mesh CreateCapsule(float radius = 0.5f, float height = 2f, int segments = 24, int rings = 16)
+    public static Mesh CreateCapsule(float radius = 0.5f, float height = 2f, int segments = 12, int rings = 8)
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings) & ~1;
@@ -92,7 +127,7 @@ public sealed partial class Mesh
     }
 
     /// <summary>A cone standing on its base, apex up.</summary>
-    public static Mesh CreateCone(float radius = 0.5f, float height = 1f, int segments = 24)
+    public static Mesh CreateCone(float radius = 0.5f, float height = 1f, int segments = 12)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();

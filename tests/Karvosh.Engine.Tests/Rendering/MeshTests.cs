@@ -74,6 +74,14 @@ public sealed class MeshTests
         Assert.Throws<ArgumentException>(() => mesh.triangles = new[] { 0, 1 });
     }
 
+    [Fact]
+    public void Shared_primitives_are_one_mesh_per_shape()
+    {
+        Assert.Same(Mesh.Shared(PrimitiveShape.Sphere), Mesh.Shared(PrimitiveShape.Sphere));
+        Assert.NotSame(Mesh.Shared(PrimitiveShape.Sphere), Mesh.Shared(PrimitiveShape.Capsule));
+        Assert.Equal(new Vector3(1, 2, 1), Mesh.Shared(PrimitiveShape.Cylinder).bounds.size);
+    }
+
     private static Mesh Make(string kind) => kind switch
     {
         "box" => Mesh.CreateBox(new Vector3(2, 1, 3)),
