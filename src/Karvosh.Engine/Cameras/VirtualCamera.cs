@@ -11,6 +11,7 @@ namespace Karvosh.Engine;
 /// </summary>
 public sealed class VirtualCamera : Behaviour
 {
+    [SerializeField]
     private int _priority = 10;
     private bool placed;
 

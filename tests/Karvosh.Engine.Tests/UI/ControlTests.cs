@@ -162,6 +162,34 @@ public sealed class ControlTests
     }
 
     [Fact]
+    public void A_copied_control_keeps_its_values_and_points_at_its_own_parts()
+    {
+        using var host = new EngineHost();
+        var template = UIObjects.CreateTemplate("craft slider");
+        var slider = template.AddComponent<Slider>();
+        var fill = (RectTransform)UIObjects.Create("fill", template.transform).transform;
+        slider.fillRect = fill;
+        slider.maxValue = 8;
+        slider.wholeNumbers = true;
+        slider.value = 2;
+        slider.interactable = false;
+        var camera = new GameObject("vcam").AddComponent<VirtualCamera>();
+        camera.Priority = 12;
+
+        var copy = EngineObject.Instantiate(template).GetComponent<Slider>()!;
+        var cameraCopy = EngineObject.Instantiate(camera);
+
+        Assert.Equal(2f, copy.value);
+        Assert.Equal(8f, copy.maxValue);
+        Assert.False(copy.interactable);
+        Assert.NotSame(fill, copy.fillRect);
+        Assert.Same(copy.transform, copy.fillRect!.parent);
+        Assert.Equal(0.25f, copy.fillRect.anchorMax.X);
+        Assert.Equal(0, copy.onValueChanged.ListenerCount);
+        Assert.Equal(12, cameraCopy.Priority);
+    }
+
+    [Fact]
     public void Button_listeners_can_be_added_removed_and_cleared()
     {
         using var host = new EngineHost();
