@@ -84,6 +84,9 @@ public sealed class RendererTests
         map.texture = texture;
         map.rectTransform.sizeDelta = new Vector2(200, 200);
         map.rectTransform.anchoredPosition = new Vector2(500, 220);
+        // Markers north (+Z) and east (+X): a map seen from above has north up and east right.
+        Marker(new Vector3(0, 0.5f, 10), Color.red);
+        Marker(new Vector3(10, 0.5f, 0), Color.blue);
         using var window = new DesktopTestHost(host);
 
         window.RunFrames(2);
@@ -94,7 +97,21 @@ public sealed class RendererTests
         // The map shows the green ground from above at its centre.
         var centre = window.PixelAt(640 + 500, 360 + 220);
         Assert.True(centre.g > centre.r && centre.g > centre.b, $"map centre {centre}");
+        // 10 units of the 15-unit half-height is 67 pixels of the 100-pixel half-size.
+        var north = window.PixelAt(640 + 500, 360 + 220 + 67);
+        var east = window.PixelAt(640 + 500 + 67, 360 + 220);
+        Assert.True(north.r > 0.5f && north.g < 0.3f, $"north marker {north}");
+        Assert.True(east.b > 0.5f && east.r < 0.3f, $"east marker {east}");
         _ = scene;
+    }
+
+    private static void Marker(Vector3 position, Color color)
+    {
+        var go = new GameObject("marker");
+        go.transform.position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = Mesh.CreateBox(new Vector3(3, 1, 3));
+        r.sharedMaterial = new Material(color) { emissionColor = color * 0.5f };
     }
 
     private static (int Text, int Outline) CountLabelPixels(DesktopTestHost window, RenderTestScene scene)
