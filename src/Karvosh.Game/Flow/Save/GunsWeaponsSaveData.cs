@@ -30,21 +30,8 @@ public sealed class GunsWeaponsSaveData
 
     public void SetLevelFireRate(string nameId, int level) => Find(nameId).LevelFireRateIndex = level;
 
-    // A lookup that finds nothing appends a default entry, so a later store lands in the list.
-    private WeaponStatsData Find(string nameId)
-    {
-        for (var i = 0; i < _weaponStats.Count; i++)
-        {
-            if (string.Equals(_weaponStats[i].NameId, nameId, StringComparison.Ordinal))
-            {
-                return _weaponStats[i];
-            }
-        }
-
-        var added = new WeaponStatsData(nameId, 0, 0, 0, false, false);
-        _weaponStats.Add(added);
-        return added;
-    }
+    private WeaponStatsData Find(string nameId) =>
+        SaveLists.FindOrAdd(_weaponStats, nameId, static e => e.NameId, static k => new WeaponStatsData(k, 0, 0, 0, false, false));
 
     [OnDeserialized]
     private void OnDeserialized(StreamingContext context) => SaveRepair.List(ref _weaponStats);

@@ -24,20 +24,8 @@ public sealed class LevelSaveData
 
     public void SetIsPickUpHeli(string nameId, bool value) => Find(nameId).IsPickUpHeli = value;
 
-    private HeliPartData Find(string nameId)
-    {
-        for (var i = 0; i < heliPartsList.Count; i++)
-        {
-            if (string.Equals(heliPartsList[i].NameId, nameId, StringComparison.Ordinal))
-            {
-                return heliPartsList[i];
-            }
-        }
-
-        var added = new HeliPartData(nameId);
-        heliPartsList.Add(added);
-        return added;
-    }
+    private HeliPartData Find(string nameId) =>
+        SaveLists.FindOrAdd(heliPartsList, nameId, static e => e.NameId, static k => new HeliPartData(k));
 
     [OnDeserialized]
     private void OnDeserialized(StreamingContext context) => SaveRepair.List(ref heliPartsList);

@@ -14,29 +14,16 @@ public sealed class QuestSaveData
 
     internal List<QuestData> QuestList => _questList;
 
-    public bool GetComplete(int id) => Find(id, 0, false).IsComplete;
+    public bool GetComplete(int id) => Find(id).IsComplete;
 
-    public int GetAmount(int id) => Find(id, 0, false).Amount;
+    public int GetAmount(int id) => Find(id).Amount;
 
-    public void SetComplete(int id) => Find(id, 0, true).IsComplete = true;
+    public void SetComplete(int id) => Find(id).IsComplete = true;
 
-    public void SetAmount(int id, int value) => Find(id, value, false).Amount = value;
+    public void SetAmount(int id, int value) => Find(id).Amount = value;
 
-    // A lookup that finds nothing appends an entry; a store appends one that already carries the stored value.
-    private QuestData Find(int id, int amount, bool complete)
-    {
-        for (var i = 0; i < _questList.Count; i++)
-        {
-            if (_questList[i].Id == id)
-            {
-                return _questList[i];
-            }
-        }
-
-        var added = new QuestData(id, amount) { IsComplete = complete };
-        _questList.Add(added);
-        return added;
-    }
+    // A store into a missing entry appends a default one and then stores, so the entry carries the value.
+    private QuestData Find(int id) => SaveLists.FindOrAdd(_questList, id, static e => e.Id, static k => new QuestData(k, 0));
 
     [OnDeserialized]
     private void OnDeserialized(StreamingContext context) => SaveRepair.List(ref _questList);
