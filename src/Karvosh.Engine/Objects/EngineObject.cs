@@ -113,7 +113,8 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? x, EngineObject? y) => !(x == y);
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && IsDestroyed;
+    // Identity, so objects stay usable as dictionary keys after they are destroyed; == adds the null rule.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

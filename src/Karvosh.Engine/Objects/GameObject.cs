@@ -119,7 +119,10 @@ public sealed class GameObject : EngineObject
         }
 
         _activeSelf = value;
-        RefreshActiveInHierarchy();
+        if (!IsTemplate)
+        {
+            RefreshActiveInHierarchy();
+        }
     }
 
     public T AddComponent<T>()
