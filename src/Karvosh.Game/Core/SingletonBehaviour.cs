@@ -11,14 +11,16 @@ public abstract class SingletonBehaviour<T> : Behaviour
     where T : SingletonBehaviour<T>
 {
     private static T? _instance;
+    private static EngineHost? _host;
 
-    public static T? Instance => _instance;
+    public static T? Instance => ReferenceEquals(_host, EngineHost.Current) ? _instance : null;
 
     protected void SetSingleton(T obj)
     {
-        if (_instance == null)
+        if (Instance == null)
         {
             _instance = obj;
+            _host = EngineHost.Current;
         }
     }
 }

@@ -71,7 +71,7 @@ public sealed class PoolAndSingletonTests
         using var host = new EngineHost();
         var first = new GameObject("a").AddComponent<Single>();
         var second = new GameObject("b").AddComponent<Single>();
-        Single.Reset();
+        Assert.True(Single.Instance == null);
 
         first.InitSingleton();
         second.InitSingleton();
@@ -93,14 +93,5 @@ public sealed class PoolAndSingletonTests
     public sealed class Single : SingletonBehaviour<Single>
     {
         public void InitSingleton() => SetSingleton(this);
-
-        // Tests share the process: start from an instance that reads as gone.
-        public static void Reset()
-        {
-            if (Instance != null)
-            {
-                EngineObject.DestroyImmediate(Instance.gameObject);
-            }
-        }
     }
 }
