@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Karvosh.Engine;
 
@@ -34,6 +33,6 @@ public sealed class AnimationFlyAround : Behaviour
         }
 
         _time += speedXY * IdleMotion.DeltaTime(ignoreTimescale);
-        _t.localPosition = new Vector3(_position.X + (powerXY.X * MathF.Sin(_time.X)), _position.Y + (powerXY.Y * MathF.Sin(_time.Y)), _position.Z);
+        _t.localPosition = IdleMotion.SineXY(_position, powerXY, _time);
     }
 }

@@ -1,4 +1,3 @@
-using System;
 using System.Numerics;
 using Karvosh.Engine;
 
@@ -36,6 +35,6 @@ public sealed class AnimationSinScale : Behaviour
         }
 
         _time += speedXY * IdleMotion.DeltaTime(ignoreTimescale);
-        _t.localScale = new Vector3(_baseScale.X + (powerXY.X * MathF.Sin(_time.X)), _baseScale.Y + (powerXY.Y * MathF.Sin(_time.Y)), _baseScale.Z);
+        _t.localScale = IdleMotion.SineXY(_baseScale, powerXY, _time);
     }
 }

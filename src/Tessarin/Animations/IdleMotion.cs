@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Karvosh.Engine;
 
@@ -10,6 +11,10 @@ internal static class IdleMotion
 
     /// <summary>A random starting phase, so copies of one object do not move in step.</summary>
     public static float RandomPhase() => GameRandom.value * 1000f;
+
+    /// <summary><paramref name="start"/> moved by a sine of its phase on x and y; z is kept.</summary>
+    public static Vector3 SineXY(Vector3 start, Vector2 power, Vector2 phase) =>
+        new(start.X + (power.X * MathF.Sin(phase.X)), start.Y + (power.Y * MathF.Sin(phase.Y)), start.Z);
 
     public static Vector3 Unit(Axis axis) => axis switch
     {
