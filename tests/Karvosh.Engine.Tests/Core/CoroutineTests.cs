@@ -1,6 +1,7 @@
 using System;
 using System.Collections;
 using System.Collections.Generic;
+using System.Threading;
 using System.Threading.Tasks;
 using Xunit;
 
@@ -154,17 +155,25 @@ public sealed class CoroutineTests : IDisposable
     {
         var runner = new GameObject("a").AddComponent<Runner>();
         var mainThread = Environment.CurrentManagedThreadId;
+        var worker = new TaskCompletionSource();
         int? resumedOn = null;
         var resumedFrame = 0;
         runner.onFirstUpdate = () => _ = Work();
-        host.RunUntil(() => resumedOn is not null, 600);
+        host.StepFrames(3);
+        Assert.Null(resumedOn);
+
+        // Completing on another thread posts the continuation to the host's context before Wait returns.
+        var thread = new Thread(worker.SetResult);
+        thread.Start();
+        thread.Join();
+        host.StepFrames(1);
 
         Assert.Equal(mainThread, resumedOn);
-        Assert.True(resumedFrame >= 1);
+        Assert.Equal(4, resumedFrame);
 
         async Task Work()
         {
-            await Task.Run(() => { });
+            await worker.Task;
             resumedOn = Environment.CurrentManagedThreadId;
             resumedFrame = Time.frameCount;
         }

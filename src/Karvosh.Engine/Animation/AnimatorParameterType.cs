@@ -1,0 +1,12 @@
+namespace Karvosh.Engine;
+
+/// <summary>The kinds of animator parameter.</summary>
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that stays set until a transition that tests it fires, or it is reset.</summary>
+    Trigger,
+}
