@@ -209,7 +209,7 @@ public sealed class InitBootManager : Behaviour
 
         _saveModel = model!;
         SubscribeSaveModel(_saveModel);
-        KillAllTweens();
+        Tweens.KillAll();
         var panel = fillPanel;
         if (panel == null)
         {
@@ -224,6 +224,7 @@ public sealed class InitBootManager : Behaviour
     protected override void Awake()
     {
         Analytics.Sdk.Initialize();
+        Tweens.SetCapacity(500, 125);
         _vibrationManager = new VibrationManager();
         if (fillPanel != null)
         {
@@ -283,11 +284,6 @@ public sealed class InitBootManager : Behaviour
     {
         SceneManager.sceneLoaded -= OnSceneLoaded;
         SubscribeSaveModel(null);
-    }
-
-    private static void KillAllTweens()
-    {
-        // The tween engine arrives with its own change; until then there is nothing running to stop.
     }
 
     private bool RefreshSaveModel()

@@ -105,10 +105,14 @@ public sealed class OfflineAndDebugSaveTests
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         var firstLevel = game.Host.Scenes.ActiveScene.handle;
         var old = InitBootManager.SaveModel;
+        var spun = 0f;
+        Tweens.Float(0f, 1f, 30f, v => spun = v);
 
         game.Boot.LoadDebugSave("{\"LocationIndex\":0,\"_resources\":{\"Money\":500}}");
         Assert.Equal(500, InitBootManager.SaveModel.GetResourcesCount(ResourceType.Money));
+        Assert.Equal(0, Tweens.RunningCount);
         game.Host.StepFrames(10);
+        Assert.Equal(0f, spun);
         Assert.True(game.Boot.FillPanel!.Alpha > 0f);
         Assert.Equal(firstLevel, game.Host.Scenes.ActiveScene.handle);
 
