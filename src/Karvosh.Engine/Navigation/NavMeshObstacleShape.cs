@@ -1,0 +1,7 @@
+namespace Karvosh.Engine;
+
+public enum NavMeshObstacleShape
+{
+    Capsule,
+    Box,
+}

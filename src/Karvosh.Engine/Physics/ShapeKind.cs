@@ -1,0 +1,8 @@
+namespace Karvosh.Engine;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}
