@@ -5,8 +5,7 @@ using Karvosh.Game.Ui;
 namespace Karvosh.Content;
 
 /// <summary>
-/// What the boot needs to run: the configuration asset, the boot object's template and the scene names. The
-/// level scenes here are empty stand-ins; the island's own builders replace them when they register.
+/// What the boot needs to run: the configuration asset and the boot object's template.
 /// </summary>
 internal static class BootContent
 {
@@ -15,9 +14,6 @@ internal static class BootContent
         InitBootManager.Register(host);
         host.Resources.Register(InitBootManager.GAME_CONFIG_PATH, static () => CreateGameConfig());
         host.Resources.Register(InitBootManager.BOOT_TEMPLATE_PATH, static () => CreateBootTemplate());
-        host.Scenes.Register(InitBootManager.CINEMATIC_SCENE_NAME, static _ => { });
-        host.Scenes.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, InitBootManager.LEVEL_SCENE_MASK, 0), static _ => { });
-        host.Scenes.Register(string.Format(System.Globalization.CultureInfo.InvariantCulture, InitBootManager.LEVEL_SCENE_DUNGEON_MASK, 0), static _ => { });
     }
 
     private static GameConfig CreateGameConfig()
