@@ -39,7 +39,12 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+        var flags = ConfigFlags.VSyncHint;
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (options.Resizable)
         {
             flags |= ConfigFlags.ResizableWindow;
@@ -85,7 +90,11 @@ public sealed class DesktopApp : IDisposable
         clock.Restart();
         TrackFocus();
         Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        RaylibInput.Feed(Host.Input);
+        if (options.FeedInput)
+        {
+            RaylibInput.Feed(Host.Input);
+        }
+
         Host.Step(paused ? 0f : dt);
         Draw();
         FramesRun++;
@@ -95,7 +104,11 @@ public sealed class DesktopApp : IDisposable
     public void RunFrame(float fixedDelta)
     {
         Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        RaylibInput.Feed(Host.Input);
+        if (options.FeedInput)
+        {
+            RaylibInput.Feed(Host.Input);
+        }
+
         Host.Step(fixedDelta);
         Draw();
         FramesRun++;

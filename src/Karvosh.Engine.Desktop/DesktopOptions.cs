@@ -17,6 +17,15 @@ public sealed class DesktopOptions
     /// <summary>Draws the frame rate in a corner.</summary>
     public bool ShowFps { get; init; } = true;
 
+    /// <summary>Feeds the window's mouse and keyboard to the host; tests that inject input turn it off.</summary>
+    public bool FeedInput { get; init; } = true;
+
+    /// <summary>
+    /// Four-sample antialiasing (costly on a software renderer). Raylib keeps window flags for the whole process:
+    /// once a window has opened with it, later windows of the process have it too.
+    /// </summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Cleared to this before the renderer draws.</summary>
     public Color ClearColor { get; init; } = Color.FromBytes(32, 96, 140);
 }

@@ -20,7 +20,7 @@ internal static class Program
                 RandomSeed = Environment.TickCount,
             });
             GameContent.Register(host);
-            using var app = new DesktopApp(host);
+            using var app = new DesktopApp(host, renderer: new RaylibRenderer());
             app.Open();
             host.Boot(GameContent.FirstScene);
             app.Run();

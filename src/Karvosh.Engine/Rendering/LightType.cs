@@ -1,0 +1,6 @@
+namespace Karvosh.Engine;
+
+public enum LightType
+{
+    Directional = 0,
+}

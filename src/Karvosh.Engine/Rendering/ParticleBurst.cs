@@ -1,0 +1,21 @@
+using System;
+
+namespace Karvosh.Engine;
+
+/// <summary>A number of particles emitted at once, <see cref="time"/> seconds into each cycle.</summary>
+[Serializable]
+public sealed class ParticleBurst
+{
+    public float time;
+    public int count;
+
+    public ParticleBurst()
+    {
+    }
+
+    public ParticleBurst(float time, int count)
+    {
+        this.time = time;
+        this.count = count;
+    }
+}
