@@ -9,6 +9,7 @@ public static class GameContent
 
     public static void Register(EngineHost host)
     {
+        BootContent.Register(host);
         host.Scenes.Register(FirstScene, static _ => { });
     }
 }

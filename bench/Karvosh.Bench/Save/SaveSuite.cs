@@ -1,0 +1,134 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using Karvosh.Game.Flow;
+using Karvosh.Game.World;
+using Newtonsoft.Json;
+
+namespace Karvosh.Bench.Save;
+
+/// <summary>
+/// Writing and reading a full late-game save (200 nodes, 50 dead dinosaurs, every section filled) with the
+/// save's own JSON form, against a plain Newtonsoft round trip of the same model measured in the same run.
+/// </summary>
+public sealed class SaveSuite : IBenchSuite
+{
+    // Our form is written and read by the same library with a strict reader on top; either half may cost at most
+    // what a whole plain round trip costs.
+    private const double RatioGoal = 1.0;
+
+    // The strict reader's checks may cost a quarter more than the plain round trip over a whole write and read.
+    private const double RoundTripGoal = 1.25;
+
+    public string Name => "save";
+
+    public IEnumerable<BenchResult> Run(BenchOptions options)
+    {
+        var samples = options.Scale(3000, 200);
+        var model = LateGameSave();
+        var text = SaveJson.Write(model);
+        if (SaveJson.Write(SaveJson.Read(text)) != text)
+        {
+            throw new InvalidOperationException("The late-game save does not read back to the same text");
+        }
+
+        var write = Median(samples, () => SaveJson.Write(model));
+        var read = Median(samples, () => SaveJson.Read(text));
+        var plain = Median(samples, () => JsonConvert.DeserializeObject<SaveModel>(JsonConvert.SerializeObject(model)));
+        var note = string.Create(CultureInfo.InvariantCulture, $"{text.Length} chars, {samples} samples, plain Newtonsoft round trip {BenchResult.Format(plain)} µs");
+        yield return new BenchResult(Name, "write, median", write, "µs", Note: note);
+        yield return new BenchResult(Name, "read, median", read, "µs", Note: note);
+        yield return new BenchResult(Name, "write / plain round trip", write / plain, "x", RatioGoal);
+        yield return new BenchResult(Name, "read / plain round trip", read / plain, "x", RatioGoal);
+        yield return new BenchResult(Name, "write + read / plain round trip", (write + read) / plain, "x", RoundTripGoal);
+    }
+
+    /// <summary>A save as it looks late in the game: every resource, building, gun, quest and part has a record.</summary>
+    public static SaveModel LateGameSave()
+    {
+        var model = new SaveModel
+        {
+            LocationIndex = 0,
+            OpenLocationZoneIndex = 4,
+            TimeStamp = SaveTimeStamp.Encode(new DateTime(2026, 9, 1, 18, 30, 0, DateTimeKind.Utc)),
+        };
+        model.PlayerMeleeWeaponLevel = 4;
+        foreach (ResourceType type in Enum.GetValues<ResourceType>())
+        {
+            model.AddResources(type, 37 + (int)type * 113);
+        }
+
+        foreach (BuildingsType type in Enum.GetValues<BuildingsType>())
+        {
+            var record = model.GetBuildingProduceSave(type);
+            record.State = ProduceZoneState.Produce;
+            record.ProduceTimer = 123.456f + (int)type;
+            record.CurrentProduceResource = ResourceType.Board;
+            record.ProducedResourceCount = 6;
+            record.CurrentCollectedResourcesToRepair.Add(new ResourceData(ResourceType.Wood, 40));
+            record.CurrentCollectedResourcesToRepair.Add(new ResourceData(ResourceType.Rope, 25));
+            record.CurrentCollectedResourcesToRepair.Add(new ResourceData(ResourceType.MetalIngot, 12));
+        }
+
+        model.MeleeWeaponUpgradeZoneData.ProduceTimer = 42.5f;
+        model.MeleeWeaponUpgradeZoneData.State = ProduceZoneState.ClaimProduced;
+        model.GunsSave.SelectIndex = 3;
+        model.GunsSave.UnlockIndex = 4;
+        foreach (var gun in new[] { "Pistol", "Rifle", "Shotgun", "GrenadeLauncher", "Minigun" })
+        {
+            model.GunsSave.SetLevelDamageIndex(gun, 3);
+            model.GunsSave.SetLevelRangeIndex(gun, 2);
+            model.GunsSave.SetLevelFireRate(gun, 4);
+        }
+
+        for (var q = 1; q <= 26; q++)
+        {
+            model.QuestSave.SetAmount(1000 + q, q * 7);
+            model.QuestSave.SetComplete(1000 + q);
+        }
+
+        for (var p = 0; p < 13; p++)
+        {
+            var id = "part-" + p.ToString(CultureInfo.InvariantCulture);
+            model.LevelSave.SetIsPickUpPlayer(id, true);
+            model.LevelSave.SetIsPickUpHeli(id, p % 2 == 0);
+        }
+
+        for (var n = 0; n < 200; n++)
+        {
+            model.ObstaclesData.Add(new ObstacleSavableData
+            {
+                CustomID = string.Create(CultureInfo.InvariantCulture, $"({n * 1.5f:0.00}, 0.00, {-n * 0.75f:0.00})"),
+                IsEmpty = n % 3 == 0,
+                RestoreHealthTimer = n % 3 == 1 ? 12.75f + n : 0f,
+            });
+        }
+
+        for (var d = 0; d < 50; d++)
+        {
+            model.DinoDeadList.Add(new Guid(d, 7, 9, 1, 2, 3, 4, 5, 6, 7, 8).ToString());
+        }
+
+        return model;
+    }
+
+    private static double Median(int samples, Func<object?> operation)
+    {
+        for (var i = 0; i < Math.Min(200, samples); i++)
+        {
+            operation();
+        }
+
+        var times = new double[samples];
+        for (var i = 0; i < samples; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            operation();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+
+        Array.Sort(times);
+        return times[samples / 2];
+    }
+}

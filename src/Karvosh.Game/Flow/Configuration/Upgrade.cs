@@ -1,0 +1,14 @@
+using System;
+using System.Collections.Generic;
+using Karvosh.Game.World;
+
+namespace Karvosh.Game.Flow;
+
+/// <summary>One melee tool level: what the upgrade to it costs and how long it takes.</summary>
+[Serializable]
+public sealed class Upgrade
+{
+    public List<ResourceData> TypeProductsList = new();
+
+    public float TimeToUpgrade;
+}

@@ -1,0 +1,467 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+using System.Globalization;
+using Karvosh.Engine;
+using Karvosh.Game.Ui;
+
+namespace Karvosh.Game.Flow;
+
+/// <summary>
+/// The one object that lives for the whole run. Its root initialisation runs before the first scene: it loads
+/// the configuration and the save and creates the boot object, which then opens the first scene, performs
+/// every scene change behind the loading screen, writes the save at the save points, reports how long the
+/// application was paused and offers the offline catch-up of saved timers.
+/// </summary>
+public sealed class InitBootManager : Behaviour
+{
+    public const string BOOT_SCENE_NAME = "InitBoot";
+    public const string LEVEL_SCENE_MASK = "LocationLevel_{0}";
+    public const string LEVEL_SCENE_DUNGEON_MASK = "LocationDungeonLevel_{0}";
+    public const string CINEMATIC_SCENE_NAME = "IntroCinematic";
+
+    /// <summary>Resource path of the game configuration asset.</summary>
+    public const string GAME_CONFIG_PATH = "GameConfig";
+
+    /// <summary>Resource path of the boot object's template.</summary>
+    public const string BOOT_TEMPLATE_PATH = "InitBootManager";
+
+    /// <summary>Resource path of the in-game debug console's template; the console is optional.</summary>
+    public const string DEBUG_CONSOLE_PATH = "DebugConsole";
+
+    private const float FadeSeconds = 0.5f;
+
+    private static InitBootManager? _instance;
+    private static EngineHost? _instanceHost;
+    private static GameConfig? _gameConfig;
+    private static GameObject? _debugConsole;
+    private static SaveManager? _saveManager;
+    private static SaveModel? _saveModel;
+
+    /// <summary>The loading screen shown during a scene load; optional.</summary>
+    public GameObject? loadScreen;
+
+    /// <summary>The fade panel; optional, so the boot also runs where no UI is built.</summary>
+    public FillPanel? fillPanel;
+
+    // Which level scenes have already caught up with the current save stamp this run, and in which load.
+    private readonly Dictionary<string, int> offlineCountedScenes = new(StringComparer.Ordinal);
+    private SaveModel? offlineCountedModel;
+
+    private VibrationManager? _vibrationManager;
+    private SaveModel? subscribedModel;
+    private float _pauseStartTime;
+    private bool pausePending;
+    private float loadProgress;
+
+    /// <summary>Raised on resume with the seconds of real time spent paused.</summary>
+    public event Action<float>? OnApplicationPauseResume;
+
+    /// <summary>The boot object of the running engine, or null before the root initialisation.</summary>
+    public static InitBootManager? Instance => IsLive ? _instance : null;
+
+    public static SaveModel SaveModel => _saveModel ?? throw new InvalidOperationException("The save model is read at boot; nothing has booted");
+
+    public static GameConfig GameConfig => _gameConfig ?? throw new InvalidOperationException("The configuration is loaded at boot; nothing has booted");
+
+    public static SaveManager? SaveManager => _saveManager;
+
+    public static GameObject? DebugConsole => _debugConsole;
+
+    public FillPanel? FillPanel => fillPanel;
+
+    public VibrationManager? VibrationManager => _vibrationManager;
+
+    /// <summary>The loading bar's value, 0 to 1.</summary>
+    public float LoadProgress => loadProgress;
+
+    /// <summary>True while a scene load runs behind the loading screen.</summary>
+    public bool IsLoading { get; private set; }
+
+    // Backend settings: never built in; see BackendSettings.
+    public string APPLICATION_ID => BackendSettings.ApplicationId;
+
+    public string KEY => BackendSettings.ClientKey;
+
+    public string SERVER_URL => BackendSettings.ServerUrl;
+
+    // A boot object counts only in the engine that made it: a new host (a test, a restart) boots afresh.
+    private static bool IsLive => _instance != null && ReferenceEquals(_instanceHost, EngineHost.Current);
+
+    /// <summary>Hooks the root initialisation into the host, to run once before its first scene.</summary>
+    public static void Register(EngineHost host) => host.AddBeforeFirstSceneHook(RootInitialize);
+
+    /// <summary>Creates the boot object and everything it holds; does nothing when one already runs.</summary>
+    public static void RootInitialize()
+    {
+        if (IsLive)
+        {
+            return;
+        }
+
+        _gameConfig = Resources.Load<GameConfig>(GAME_CONFIG_PATH);
+        if (_gameConfig is null)
+        {
+            Log.Error($"No game configuration at resource path '{GAME_CONFIG_PATH}'; using an empty one");
+            _gameConfig = Asset.CreateInstance<GameConfig>();
+        }
+
+        var consoleTemplate = Resources.Load<GameObject>(DEBUG_CONSOLE_PATH);
+        _debugConsole = consoleTemplate is null ? null : EngineObject.Instantiate(consoleTemplate);
+        if (_debugConsole is not null)
+        {
+            EngineObject.DontDestroyOnLoad(_debugConsole);
+        }
+
+        _saveManager = new SaveManager();
+        _saveModel = _saveManager.LoadData();
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "Save data loaded. Obstacles count = {0}", _saveModel.ObstaclesData.Count));
+        _debugConsole?.SetActive(false);
+
+        _instanceHost = EngineHost.Current;
+        var template = Resources.Load<GameObject>(BOOT_TEMPLATE_PATH);
+        InitBootManager? boot = null;
+        if (template is not null)
+        {
+            boot = EngineObject.Instantiate(template).GetComponent<InitBootManager>();
+        }
+
+        if (boot is null)
+        {
+            Log.Error($"No boot object template at resource path '{BOOT_TEMPLATE_PATH}'; booting without loading screen or fade panel");
+            boot = new GameObject(BOOT_TEMPLATE_PATH).AddComponent<InitBootManager>();
+        }
+
+        _instance = boot;
+        EngineObject.DontDestroyOnLoad(boot.gameObject);
+    }
+
+    /// <summary>Loads the saved location's scene; an index with no scene opens location 0.</summary>
+    public void LoadCurrentLocationScene() => LoadLevel(LEVEL_SCENE_MASK);
+
+    /// <summary>Loads the saved location's dungeon; an index with no dungeon opens that of location 0.</summary>
+    public void LoadCurrentLocationDungeonScene() => LoadLevel(LEVEL_SCENE_DUNGEON_MASK);
+
+    /// <summary>Writes the save, only once a level scene has finished initialising.</summary>
+    public void Save()
+    {
+        var root = GlobalManager.Instance;
+        if (root == null || !root.IsInitComplete)
+        {
+            return;
+        }
+
+        if (RefreshSaveModel() && _saveManager is not null)
+        {
+            _saveManager.SaveData(_saveModel!);
+        }
+    }
+
+    /// <summary>
+    /// Shortens a saved count-down timer by the time since the save. More than a day away finishes it. Each
+    /// level scene catches up with a stamp once per run, so coming back from the dungeon does not cut the same
+    /// timers again; a stamp in the future (the clock was turned back), a fresh save and a stamp that is not a
+    /// date count as no time away.
+    /// </summary>
+    public void CheckOfflineTimer(ref float timer)
+    {
+        var model = _saveModel;
+        if (model is null)
+        {
+            return;
+        }
+
+        var saved = model.UtcSaveTime();
+        if (saved == DateTime.MinValue || !CountsOfflineTimeHere(model))
+        {
+            return;
+        }
+
+        var elapsed = Time.UtcNow - saved;
+        if (elapsed <= TimeSpan.Zero)
+        {
+            return;
+        }
+
+        timer = elapsed.TotalDays > 1.0 ? 0f : MathF.Max(timer - (float)elapsed.TotalSeconds, 0f);
+    }
+
+    /// <summary>Refreshes the save model and returns its stored text (the developer tools' cloud save).</summary>
+    public string GetSaveJsonString()
+    {
+        RefreshSaveModel();
+        return _saveModel is null ? string.Empty : SaveJson.Write(_saveModel);
+    }
+
+    /// <summary>Replaces the save model with one read from <paramref name="json"/> and reloads the location behind a fade.</summary>
+    public void LoadDebugSave(string? json)
+    {
+        if (string.IsNullOrEmpty(json))
+        {
+            return;
+        }
+
+        if (!SaveJson.TryRead(json, out var model, out var error))
+        {
+            Log.Error($"{error} (the debug save was not loaded; the current save is kept)");
+            return;
+        }
+
+        _saveModel = model!;
+        SubscribeSaveModel(_saveModel);
+        Tweens.KillAll();
+        var panel = fillPanel;
+        if (panel == null)
+        {
+            LoadCurrentLocationScene();
+            return;
+        }
+
+        panel.OnShowComplete += OnDebugFadeComplete;
+        panel.ShowWithDuration(FadeSeconds);
+    }
+
+    protected override void Awake()
+    {
+        Analytics.Sdk.Initialize();
+        Tweens.SetCapacity(500, 125);
+        _vibrationManager = new VibrationManager();
+        if (fillPanel != null)
+        {
+            fillPanel.HideWithDuration(FadeSeconds);
+        }
+
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        if (_saveModel is not null)
+        {
+            SubscribeSaveModel(_saveModel);
+        }
+    }
+
+    // The engine builds the first scene after the root initialisation, so the choice waits for it to be active.
+    protected override void Start()
+    {
+        if (SceneManager.GetActiveScene().name != BOOT_SCENE_NAME || _saveModel is null)
+        {
+            return;
+        }
+
+        if (_saveModel.LocationIndex < 0)
+        {
+            LoadScene(CINEMATIC_SCENE_NAME);
+        }
+        else
+        {
+            LoadCurrentLocationScene();
+        }
+    }
+
+    protected override void OnApplicationPause(bool pause) => HandlePause(pause);
+
+    protected override void OnApplicationQuit() => Save();
+
+    internal void HandlePause(bool pause)
+    {
+        if (pause)
+        {
+            _pauseStartTime = Time.realtimeSinceStartup;
+            pausePending = true;
+            Save();
+            return;
+        }
+
+        // Only a resume that follows a recorded pause reports it, and only once.
+        if (!pausePending)
+        {
+            return;
+        }
+
+        pausePending = false;
+        OnApplicationPauseResume?.Invoke(Time.realtimeSinceStartup - _pauseStartTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        SceneManager.sceneLoaded -= OnSceneLoaded;
+        SubscribeSaveModel(null);
+    }
+
+    private bool RefreshSaveModel()
+    {
+        var model = _saveModel;
+        if (model is null)
+        {
+            Log.Info("Save error. SaveModel == null");
+            return false;
+        }
+
+        model.ObstaclesData ??= new List<ObstacleSavableData>();
+        var root = GlobalManager.Instance;
+        var level = root == null ? null : root.LevelManager;
+        if (level != null)
+        {
+            var nodes = level.Obstacles;
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Update obstacles data on Save. Count = {0}", nodes.Count));
+            MergeNodeRecords(model.ObstaclesData, nodes);
+        }
+
+        model.TimeStamp = SaveTimeStamp.Encode(Time.UtcNow);
+        return true;
+    }
+
+    // The open level's nodes replace their own records and the records of other levels stay, so a save written in
+    // the dungeon keeps the location's nodes. New nodes are appended in registration order.
+    private static void MergeNodeRecords(List<ObstacleSavableData> records, List<World.Obstacle> nodes)
+    {
+        var indexById = new Dictionary<string, int>(records.Count, StringComparer.Ordinal);
+        for (var i = 0; i < records.Count; i++)
+        {
+            var id = records[i].CustomID;
+            if (id is not null)
+            {
+                indexById.TryAdd(id, i);
+            }
+        }
+
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            if (node == null)
+            {
+                continue;
+            }
+
+            var record = node.GetSaveDataModel();
+            if (record.CustomID is not null && indexById.Remove(record.CustomID, out var at))
+            {
+                records[at] = record;
+            }
+            else
+            {
+                records.Add(record);
+            }
+        }
+    }
+
+    private bool CountsOfflineTimeHere(SaveModel model)
+    {
+        if (!ReferenceEquals(offlineCountedModel, model))
+        {
+            // A new save model (a debug load) brings its own stamp, which counts afresh.
+            offlineCountedModel = model;
+            offlineCountedScenes.Clear();
+        }
+
+        var scene = SceneManager.GetActiveScene();
+        if (offlineCountedScenes.TryGetValue(scene.name, out var handle))
+        {
+            return handle == scene.handle;
+        }
+
+        offlineCountedScenes[scene.name] = scene.handle;
+        return true;
+    }
+
+    private void LoadLevel(string mask)
+    {
+        var index = _saveModel?.LocationIndex ?? 0;
+        var name = string.Format(CultureInfo.InvariantCulture, mask, index);
+        if (!SceneManager.IsSceneRegistered(name))
+        {
+            var fallback = string.Format(CultureInfo.InvariantCulture, mask, 0);
+            Log.Warning($"The saved location {index} has no scene '{name}'; opening '{fallback}'");
+            name = fallback;
+        }
+
+        LoadScene(name);
+    }
+
+    private void LoadScene(string name)
+    {
+        if (!SceneManager.IsSceneRegistered(name))
+        {
+            Log.Error($"Scene '{name}' is not part of the game; staying in '{SceneManager.GetActiveScene().name}'");
+            return;
+        }
+
+        StartCoroutine(LoadSceneRoutine(name));
+    }
+
+    private IEnumerator LoadSceneRoutine(string name)
+    {
+        IsLoading = true;
+        if (loadScreen != null)
+        {
+            loadScreen.SetActive(true);
+        }
+
+        SetProgress(0f);
+        yield return null;
+
+        var load = SceneManager.LoadSceneAsync(name);
+        load.allowSceneActivation = false;
+        while (!load.isDone)
+        {
+            var target = Mathf.Clamp(load.progress / 0.9f, 0f, 1f);
+
+            // Real time, so the bar also fills while the game's time scale is 0; a full bar takes at least a second.
+            SetProgress(Mathf.MoveTowards(loadProgress, target, Time.unscaledDeltaTime));
+            if (loadProgress >= 1f)
+            {
+                load.allowSceneActivation = true;
+            }
+
+            yield return null;
+        }
+
+        IsLoading = false;
+    }
+
+    private void SetProgress(float value) => loadProgress = value;
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (scene.name == BOOT_SCENE_NAME)
+        {
+            return;
+        }
+
+        if (loadScreen != null)
+        {
+            loadScreen.SetActive(false);
+        }
+
+        if (fillPanel != null)
+        {
+            fillPanel.HideWithDuration(FadeSeconds);
+        }
+    }
+
+    private void OnDebugFadeComplete()
+    {
+        var panel = fillPanel;
+        if (panel != null)
+        {
+            panel.Hide();
+            panel.OnShowComplete -= OnDebugFadeComplete;
+        }
+
+        LoadCurrentLocationScene();
+    }
+
+    private void SubscribeSaveModel(SaveModel? model)
+    {
+        if (subscribedModel is not null)
+        {
+            subscribedModel.OnPlayerMeleeWeaponLevelChanged -= OnMeleeLevelChanged;
+        }
+
+        subscribedModel = model;
+        if (model is not null)
+        {
+            model.OnPlayerMeleeWeaponLevelChanged += OnMeleeLevelChanged;
+        }
+    }
+
+    private void OnMeleeLevelChanged(int level) => Save();
+}
