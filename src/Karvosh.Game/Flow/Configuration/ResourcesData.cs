@@ -1,4 +1,5 @@
 using System;
+using Karvosh.Engine;
 
 namespace Karvosh.Game.Flow;
 
@@ -6,4 +7,6 @@ namespace Karvosh.Game.Flow;
 [Serializable]
 public sealed class ResourcesData
 {
+    /// <summary>The type's icon in counters, dialogs and windows.</summary>
+    public Sprite? Sprite;
 }
