@@ -10,7 +10,7 @@ namespace Karvosh.Engine.Desktop;
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
-    private static readonly int[] Sizes = [20, 40, 80, 160];
+    private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 80, 112, 160];
     private readonly Font[] fonts;
     private readonly bool loadedFromFile;
 

@@ -485,6 +485,7 @@ internal sealed unsafe class UiPainter
         var texW = (float)font.Texture.Width;
         var texH = (float)font.Texture.Height;
         var pad = font.GlyphPadding;
+        var snap = camera is null && MathF.Abs(m.M12) < 1e-6f && MathF.Abs(m.M21) < 1e-6f && MathF.Abs(m.M11) > 1e-6f && MathF.Abs(m.M22) > 1e-6f;
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var li = 0; li < lines.Count; li++)
         {
@@ -519,6 +520,18 @@ internal sealed unsafe class UiPainter
                         // Seen from behind: lay the glyphs out from the other side so the label still reads.
                         var flip = r.xMin + r.xMax;
                         (gx0, gx1) = (flip - gx0, flip - gx1);
+                    }
+
+                    if (snap)
+                    {
+                        // Overlay text lands on whole pixels, so glyphs are not smeared across two.
+                        var corner = Vector3.Transform(new Vector3(gx0, gy0, 0f), m);
+                        var dx = (MathF.Round(corner.X) - corner.X) / m.M11;
+                        var dy = (MathF.Round(corner.Y) - corner.Y) / m.M22;
+                        gx0 += dx;
+                        gx1 += dx;
+                        gy0 += dy;
+                        gy1 += dy;
                     }
 
                     Quad(m, gx0, gy0, gx1, gy1, u0, vBottom, u1, vTop, c);

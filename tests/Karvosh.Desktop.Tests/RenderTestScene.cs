@@ -139,6 +139,11 @@ internal sealed class RenderTestScene
         frame.color = Color.FromBytes(255, 220, 120);
         Place(frame.rectTransform, new Vector2(310, 20), new Vector2(90, 60));
 
+        var small = UIObjects.Create<Text>("Small print", panel.transform);
+        small.text = "Lvl 3  -  Need Lvl 4  -  12m5s";
+        small.fontSize = 14;
+        Place(small.rectTransform, new Vector2(20, 86), new Vector2(380, 14));
+
         var buttonImage = UIObjects.Create<Image>("Button", panel.transform);
         buttonImage.color = Color.FromBytes(60, 140, 230);
         Place(buttonImage.rectTransform, new Vector2(20, 20), new Vector2(180, 60));

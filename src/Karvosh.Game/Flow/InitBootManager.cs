@@ -41,6 +41,9 @@ public sealed class InitBootManager : Behaviour
     /// <summary>The loading screen shown during a scene load; optional.</summary>
     public GameObject? loadScreen;
 
+    /// <summary>The loading screen's progress bar (0..1); optional.</summary>
+    public Slider? loadSlider;
+
     /// <summary>The fade panel; optional, so the boot also runs where no UI is built.</summary>
     public FillPanel? fillPanel;
 
@@ -417,7 +420,14 @@ public sealed class InitBootManager : Behaviour
         IsLoading = false;
     }
 
-    private void SetProgress(float value) => loadProgress = value;
+    private void SetProgress(float value)
+    {
+        loadProgress = value;
+        if (loadSlider != null)
+        {
+            loadSlider.value = value;
+        }
+    }
 
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {

@@ -57,4 +57,25 @@ public sealed class RelayTests
 
         Assert.Equal([3], seen);
     }
+
+    [Fact]
+    public void An_animator_delivers_clip_events_to_the_relays_by_name()
+    {
+        using var host = new EngineHost();
+        var controller = new AnimatorController();
+        controller.AddLayer("Base").AddState("Swing", 1f, loop: false)
+            .AddEvent(0.2f, "Attack").AddEvent(0.5f, "PlayParticle", 2).AddEvent(0.9f, "EndAttack");
+        var go = new GameObject("model");
+        go.AddComponent<Animator>().controller = controller;
+        var relay = go.AddComponent<AnimationEventsListener>();
+        var particles = go.AddComponent<ParticleAnimationEventsListener>();
+        var raised = new List<string>();
+        relay.OnHit += () => raised.Add("OnHit");
+        relay.OnAttackComplete += () => raised.Add("OnAttackComplete");
+        particles.OnPlayParticle += i => raised.Add("OnPlayParticle:" + i);
+
+        host.StepFrames(12, 0.1f);
+
+        Assert.Equal(["OnHit", "OnPlayParticle:2", "OnAttackComplete"], raised);
+    }
 }

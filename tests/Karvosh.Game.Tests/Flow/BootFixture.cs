@@ -76,6 +76,7 @@ internal sealed class BootFixture : IDisposable
             CustomID = id;
             _isEmpty = empty;
             _restoreHealthTimer = timer;
+            isRespawnObstacle = timer > 0f;
         }
     }
 }

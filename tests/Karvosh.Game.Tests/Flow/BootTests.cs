@@ -53,6 +53,9 @@ public sealed class BootTests
     public void The_loading_bar_rises_at_most_one_frame_of_time_per_frame_and_activation_waits_for_a_full_bar()
     {
         using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        var slider = new GameObject("bar").AddComponent<Slider>();
+        game.Boot.loadSlider = slider;
+        EngineObject.DontDestroyOnLoad(slider);
         var values = new List<float>();
         var frames = 0;
         while (game.ActiveScene == "InitBoot" && frames++ < 200)
@@ -68,6 +71,7 @@ public sealed class BootTests
         }
 
         Assert.Equal(1f, values[^1]);
+        Assert.Equal(1f, slider.value);
         Assert.True(frames >= 10, $"activated after {frames} frames of 0.1 s");
     }
 

@@ -110,7 +110,9 @@ public sealed class OfflineAndDebugSaveTests
 
         game.Boot.LoadDebugSave("{\"LocationIndex\":0,\"_resources\":{\"Money\":500}}");
         Assert.Equal(500, InitBootManager.SaveModel.GetResourcesCount(ResourceType.Money));
-        Assert.Equal(0, Tweens.RunningCount);
+        // Every earlier tween is gone; only the fade to black that covers the reload runs.
+        Assert.Equal(1, Tweens.RunningCount);
+        Assert.True(Tweens.IsTweening(game.Boot.FillPanel!));
         game.Host.StepFrames(10);
         Assert.Equal(0f, spun);
         Assert.True(game.Boot.FillPanel!.Alpha > 0f);

@@ -25,6 +25,12 @@ public sealed class GameConfig : Asset
     /// <summary>Element L: the HUD icon of level L and the cost and time of the upgrade from L - 1 to L.</summary>
     public List<Upgrade> WeaponUpgrades = new();
 
+    /// <summary>The material of a finished tool.</summary>
+    public Material? WeaponOpaqueMat;
+
+    /// <summary>The material of the workbench's preview of the next tool until its upgrade is done.</summary>
+    public Material? WeaponTransparentMat;
+
     /// <summary>Resources: one row per resource type.</summary>
     public List<MyDictionary<ResourceType, ResourcesData>> ResourceData = new();
 

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using Karvosh.Engine;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Flow;
@@ -9,6 +10,9 @@ namespace Karvosh.Game.Flow;
 public sealed class Upgrade
 {
     public List<ResourceData> TypeProductsList = new();
+
+    /// <summary>The HUD icon of a tool of this level.</summary>
+    public Sprite? Sprite;
 
     public float TimeToUpgrade;
 }

@@ -16,6 +16,9 @@ public sealed class WeaponScriptable : Asset
     private string titleName = string.Empty;
 
     [SerializeField]
+    private Sprite? sprite;
+
+    [SerializeField]
     private int starsCount;
 
     [SerializeField]
@@ -33,6 +36,8 @@ public sealed class WeaponScriptable : Asset
 
     public string TitleName => titleName;
 
+    public Sprite? Sprite => sprite;
+
     public int StarsCount => starsCount;
 
     public DamageLevel[] DamageLevels => damageLevels;
@@ -42,12 +47,13 @@ public sealed class WeaponScriptable : Asset
     public FireRateLevel[] FireRateLevels => fireRateLevels;
 
     /// <summary>Authors a gun as the editor would.</summary>
-    public static WeaponScriptable Create(string nameId, string titleName, int starsCount, DamageLevel[] damage, RangeLevel[] range, FireRateLevel[] fireRate)
+    public static WeaponScriptable Create(string nameId, string titleName, int starsCount, DamageLevel[] damage, RangeLevel[] range, FireRateLevel[] fireRate, Sprite? sprite = null)
     {
         var gun = CreateInstance<WeaponScriptable>();
         gun.name = nameId;
         gun.nameId = nameId;
         gun.titleName = titleName;
+        gun.sprite = sprite;
         gun.starsCount = Math.Clamp(starsCount, 0, MaxStars);
         gun.damageLevels = damage;
         gun.rangeLevels = range;

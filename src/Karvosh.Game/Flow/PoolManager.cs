@@ -1,0 +1,197 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Karvosh.Engine;
+using Karvosh.Game.Core;
+using Karvosh.Game.World;
+using Particle = Karvosh.Game.Core.Particle;
+
+namespace Karvosh.Game.Flow;
+
+/// <summary>
+/// The level's copies of every short-lived object it shows in numbers, made when the level starts, so that
+/// nothing is created or destroyed in play beyond the growth of an exhausted pool. Effects and projectiles are
+/// <see cref="PoolMono{T}"/> pools; the floating node and player damage numbers and the resource icons are
+/// lists kept here, a copy being free while it is in its list.
+/// </summary>
+public sealed class PoolManager : SingletonBehaviour<PoolManager>
+{
+    private static readonly ResourceType[] AllResourceTypes = Enum.GetValues<ResourceType>();
+
+    /// <summary>Template of the floating damage numbers of nodes and the player.</summary>
+    public ObstacleTextDamage? obstacleTextDamage;
+
+    /// <summary>Blood hit effect.</summary>
+    public Particle? bloodEffect;
+
+    /// <summary>Plain gun muzzle flash.</summary>
+    public Particle? muzzleEffect;
+
+    /// <summary>Grenade launcher muzzle flash.</summary>
+    public Particle? grenedeMuzzleEffect;
+
+    /// <summary>Shotgun muzzle flash.</summary>
+    public Particle? shotgunMuzzleEffect;
+
+    /// <summary>Grenade explosion.</summary>
+    public Particle? grenedeExplosiveEffect;
+
+    /// <summary>One shotgun pellet.</summary>
+    public Particle? shotgunParticles;
+
+    private readonly List<ObstacleTextDamage> _obstacleTexts = new();
+    private Dictionary<ResourceType, List<ResourceSpriteView>> _poolResourceObjects = new();
+
+    public PoolMono<Particle>? PoolShotgunParticles { get; private set; }
+
+    public PoolMono<Particle>? PoolBloodEffect { get; private set; }
+
+    public PoolMono<Particle>? PoolMuzzleEffect { get; private set; }
+
+    public PoolMono<Particle>? PoolGrenedeMuzzleEffect { get; private set; }
+
+    public PoolMono<Particle>? PoolShotgunMuzzleEffect { get; private set; }
+
+    public PoolMono<Particle>? PoolGrenedeExplosiveEffect { get; private set; }
+
+    /// <summary>The free damage numbers, front first (for tests and tools).</summary>
+    internal IReadOnlyList<ObstacleTextDamage> FreeObstacleTexts => _obstacleTexts;
+
+    public void InitSingleton() => SetSingleton(this);
+
+    /// <summary>Fills every pool; a resource type without a configuration row is a set-up error.</summary>
+    public void Init()
+    {
+        FillObstacleTextsToPool(10);
+        PoolShotgunParticles = Pool(shotgunParticles);
+        PoolBloodEffect = Pool(bloodEffect);
+        PoolMuzzleEffect = Pool(muzzleEffect);
+        PoolGrenedeMuzzleEffect = Pool(grenedeMuzzleEffect);
+        PoolShotgunMuzzleEffect = Pool(shotgunMuzzleEffect);
+        PoolGrenedeExplosiveEffect = Pool(grenedeExplosiveEffect);
+
+        _poolResourceObjects = new Dictionary<ResourceType, List<ResourceSpriteView>>();
+        for (var i = 0; i < AllResourceTypes.Length; i++)
+        {
+            FillResourcePool(AllResourceTypes[i], 5);
+        }
+    }
+
+    /// <summary>Shows a floating damage number at <paramref name="pos"/>, rising to the height <paramref name="posY"/>.</summary>
+    public void GetDamageText(Vector3 pos, int count, float posY, bool isPlayerText)
+    {
+        if (_obstacleTexts.Count == 0)
+        {
+            FillObstacleTextsToPool(1);
+        }
+
+        if (_obstacleTexts.Count == 0)
+        {
+            return;
+        }
+
+        // The number starts its animation while it still lies under the pool, then moves to the spawn point.
+        var text = _obstacleTexts[0];
+        text.EnableText(count, posY, isPlayerText);
+        text.transform.SetParent(null);
+        text.transform.position = pos;
+        _obstacleTexts.RemoveAt(0);
+    }
+
+    public void ReturnObstacleText(ObstacleTextDamage text)
+    {
+        if (text == null)
+        {
+            return;
+        }
+
+        text.gameObject.SetActive(false);
+        text.transform.SetParent(transform);
+        text.transform.position = Vector3.Zero;
+        if (!_obstacleTexts.Contains(text))
+        {
+            _obstacleTexts.Add(text);
+        }
+    }
+
+    /// <summary>An active icon of <paramref name="resourceType"/> at <paramref name="pos"/>.</summary>
+    public ResourceSpriteView GetResource(Vector3 pos, ResourceType resourceType)
+    {
+        var list = ListOf(resourceType);
+        if (list.Count == 0)
+        {
+            FillResourcePool(resourceType, 1);
+        }
+
+        var icon = list[^1];
+        list.RemoveAt(list.Count - 1);
+        icon.transform.SetParent(null);
+        icon.transform.position = pos;
+        icon.gameObject.SetActive(true);
+        return icon;
+    }
+
+    public void ReturnResource(ResourceSpriteView r, ResourceType resourceType)
+    {
+        if (r == null)
+        {
+            return;
+        }
+
+        r.gameObject.SetActive(false);
+        r.transform.SetParent(transform);
+        r.transform.position = Vector3.Zero;
+        var list = ListOf(resourceType);
+        if (!list.Contains(r))
+        {
+            list.Add(r);
+        }
+    }
+
+    /// <summary>The free icons of a type (for tests and tools).</summary>
+    internal int FreeResourceCount(ResourceType type) => _poolResourceObjects.TryGetValue(type, out var list) ? list.Count : 0;
+
+    private void FillObstacleTextsToPool(int count)
+    {
+        if (obstacleTextDamage == null)
+        {
+            Log.Error($"The pool manager '{name}' has no damage number template; node and player damage numbers are not shown");
+            return;
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var copy = Instantiate(obstacleTextDamage, transform);
+            copy.gameObject.SetActive(false);
+            _obstacleTexts.Add(copy);
+        }
+    }
+
+    private void FillResourcePool(ResourceType resourceType, int count)
+    {
+        var list = ListOf(resourceType);
+        var template = InitBootManager.GameConfig.GetResourceData(resourceType).Template
+            ?? throw new InvalidOperationException($"GameConfig's ResourceData row for {resourceType} has no icon template");
+        for (var i = 0; i < count; i++)
+        {
+            var copy = Instantiate(template, transform);
+            copy.gameObject.SetActive(false);
+            list.Add(copy);
+        }
+    }
+
+    private List<ResourceSpriteView> ListOf(ResourceType type)
+    {
+        if (!_poolResourceObjects.TryGetValue(type, out var list) || list is null)
+        {
+            list = new List<ResourceSpriteView>();
+            _poolResourceObjects[type] = list;
+        }
+
+        return list;
+    }
+
+    // Pools of the effects and projectiles whose templates the level does not have yet stay empty: nothing draws from them.
+    private static PoolMono<T>? Pool<T>(T? template, int count = 1)
+        where T : Component => template == null ? null : new PoolMono<T>(template, count);
+}

@@ -1,0 +1,72 @@
+using System;
+using System.Globalization;
+using System.Numerics;
+using Karvosh.Engine;
+using Karvosh.Game.Flow;
+
+namespace Karvosh.Game.Ui;
+
+/// <summary>One pooled floating damage number: it rises for a second, facing the camera, then hands itself back.</summary>
+public sealed class DamageUiInfo : Behaviour
+{
+    private const float RiseSeconds = 1f;
+    private const float RiseHeight = 90f;
+
+    public Text? text;
+
+    private RectTransform? _textRectTransform;
+    private Camera? _camera;
+
+    /// <summary>
+    /// Shows "-value" in white or red, rising from a random x (and, for a multi-projectile hit, a random height) and
+    /// calls <paramref name="onAnimationComplete"/> when the rise ends.
+    /// </summary>
+    public void SetDamage(float damage, bool isWhite, bool isRandomYPos, Action? onAnimationComplete)
+    {
+        if (text == null)
+        {
+            onAnimationComplete?.Invoke();
+            return;
+        }
+
+        text.gameObject.SetActive(true);
+        text.color = isWhite ? Color.white : new Color(1f, 0f, 0f, 1f);
+        text.text = "-" + damage.ToString(CultureInfo.InvariantCulture);
+        var rect = _textRectTransform ??= text.rectTransform;
+        var start = rect.anchoredPosition;
+        var dy = isRandomYPos ? GameRandom.Range(-30, 30) : 0;
+        var x = GameRandom.Range(-150f, 150f);
+        Tweens.Kill(rect);
+        rect.anchoredPosition = new Vector2(x, start.Y + dy);
+        rect.DoAnchorPosY(start.Y + dy + RiseHeight, RiseSeconds).SetEase(Ease.OutCubic).OnComplete(() =>
+        {
+            rect.anchoredPosition = start;
+            onAnimationComplete?.Invoke();
+        });
+    }
+
+    /// <summary>Hands the number back to its pool, which takes inactive copies.</summary>
+    public void ReturnToPool() => gameObject.SetActive(false);
+
+    protected override void Update()
+    {
+        if (_camera == null)
+        {
+            var root = GlobalManager.Instance;
+            _camera = root != null ? root.MainCamera : null;
+            if (_camera == null)
+            {
+                return;
+            }
+        }
+
+        FaceCamera(transform, _camera.transform);
+    }
+
+    /// <summary>Turns a world-space panel so that its front faces the camera.</summary>
+    internal static void FaceCamera(Transform panel, Transform camera)
+    {
+        panel.LookAt(camera);
+        panel.rotation *= Rotations.Euler(0f, 180f, 0f);
+    }
+}

@@ -1,0 +1,10 @@
+using Karvosh.Engine;
+using Karvosh.Game.Flow;
+
+namespace Karvosh.Game.World;
+
+/// <summary>The pooled world icon of one resource type, thrown out of a drop point and flown into the HUD.</summary>
+public sealed class ResourceSpriteView : Behaviour
+{
+    public ResourceType ResourceType;
+}
