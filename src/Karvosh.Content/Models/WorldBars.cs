@@ -1,4 +1,5 @@
 using System.Numerics;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 
 namespace Karvosh.Content.Models;
@@ -11,22 +12,8 @@ internal static class WorldBars
     {
         var canvas = UIObjects.CreateWorldCanvas(name, new Vector2(180, 34), 0.01f, parent);
         canvas.transform.localPosition = position;
-        var frame = UIObjects.Create<Image>("Frame", canvas.transform);
-        UIObjects.Stretch(frame.rectTransform);
-        frame.color = new Color(0.08f, 0.08f, 0.1f, 0.85f);
-        frame.raycastTarget = false;
-        var area = UIObjects.Create("FillArea", frame.transform);
-        var areaRect = UIObjects.Stretch((RectTransform)area.transform);
-        areaRect.sizeDelta = new Vector2(-8, -8);
-        var image = UIObjects.Create<Image>("Fill", area.transform);
-        UIObjects.Stretch(image.rectTransform);
-        image.color = fill;
-        image.raycastTarget = false;
-        var slider = frame.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.fillRect = image.rectTransform;
-        slider.minValue = 0f;
-        slider.maxValue = 1f;
+        var slider = UiKit.Bar(canvas.transform, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 34), fill);
+        var image = slider.fillRect!.GetComponent<Image>()!;
         slider.SetValueWithoutNotify(1f);
 
         // Bars pop in on the first hit; until then they stay out of sight.
