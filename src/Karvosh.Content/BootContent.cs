@@ -29,8 +29,8 @@ internal static class BootContent
     /// <summary>The boot object: a loading screen (title and bar) under the fade panel, both above every other canvas.</summary>
     private static GameObject CreateBootTemplate()
     {
-        var root = GameObject.CreateTemplate(InitBootManager.BOOT_TEMPLATE_PATH);
-        var canvas = UiKit.Canvas(root.transform, "BootCanvas", 1000);
+        var root = UIObjects.CreateTemplate(InitBootManager.BOOT_TEMPLATE_PATH);
+        var canvas = UiKit.MakeCanvas(root, 1000);
 
         var loadScreen = UIObjects.Create<Image>("LoadScreen", canvas.transform);
         UIObjects.Stretch(loadScreen.rectTransform);
@@ -57,8 +57,8 @@ internal static class BootContent
     /// <summary>The in-game debug console: a log panel at the top of the screen, created hidden at boot.</summary>
     private static GameObject CreateDebugConsole()
     {
-        var root = GameObject.CreateTemplate(InitBootManager.DEBUG_CONSOLE_PATH);
-        var canvas = UiKit.Canvas(root.transform, "ConsoleCanvas", 900);
+        var root = UIObjects.CreateTemplate(InitBootManager.DEBUG_CONSOLE_PATH);
+        var canvas = UiKit.MakeCanvas(root, 900);
         var panel = UiKit.Panel(canvas.transform, "Panel", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280, 240), new Color(0f, 0f, 0f, 0.75f));
         UiKit.Label(panel.transform, "Log", new Vector2(0f, 1f), new Vector2(12, -8), new Vector2(1256, 224), "Console", 18, Color.FromBytes(180, 255, 180), TextAnchor.UpperLeft);
         return root;

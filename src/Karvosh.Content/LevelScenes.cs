@@ -1,5 +1,6 @@
 using System.Globalization;
 using Karvosh.Content.Island;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 
@@ -15,10 +16,11 @@ internal static class LevelScenes
     {
         host.Scenes.Register(InitBootManager.BOOT_SCENE_NAME, static _ => { });
         host.Scenes.Register(InitBootManager.CINEMATIC_SCENE_NAME, static _ => IntroScene.Build());
-        host.Scenes.Register(Location0, static _ => BuildLocation());
-        host.Scenes.Register(Dungeon0, static _ => BuildDungeon());
+        host.Scenes.Register(Location0, static _ => SceneRoot.Wire(BuildLocation(), dungeon: false));
+        host.Scenes.Register(Dungeon0, static _ => SceneRoot.Wire(BuildDungeon(), dungeon: true));
     }
 
+    /// <summary>The island's geometry, nodes and player model, without their components (for tests and tools).</summary>
     public static IslandBuilder BuildLocation()
     {
         var island = new IslandBuilder();

@@ -177,8 +177,10 @@ internal sealed class IslandBuilder : LevelBuilder
 
         FirstTool = new GameObject("FirstTool");
         FirstTool.transform.position = IslandLayout.FirstTool;
-        var holder = Shapes.Group(FirstTool.transform, "WeaponConteiner", new Vector3(0, 0.25f, 0)).transform;
+        Shapes.Cylinder(FirstTool.transform, "Glow", new Vector3(0, 0.02f, 0), 2.2f, 0.04f, p.Pad);
+        var holder = Shapes.Group(FirstTool.transform, "WeaponConteiner", new Vector3(0, 0.3f, 0)).transform;
         holder.localEulerAngles = new Vector3(0, 30, 80);
+        holder.localScale = new Vector3(1.8f, 1.8f, 1.8f);
         ToolModels.Build(1, holder, p);
         var pickup = FirstTool.AddComponent<SphereCollider>();
         pickup.isTrigger = true;

@@ -8,10 +8,15 @@ internal static class UiKit
 {
     public const string FontBold = "fonts/DejaVuSans-Bold.ttf";
 
-    /// <summary>A screen canvas scaled from 1280x720, as a child (of a template or of a scene object).</summary>
-    public static Canvas Canvas(Transform? parent, string name, int sortingOrder)
+    /// <summary>A screen canvas scaled from 1280x720 as a scene root.</summary>
+    public static Canvas Canvas(string name, int sortingOrder) => MakeCanvas(UIObjects.Create(name), sortingOrder);
+
+    /// <summary>
+    /// Makes <paramref name="go"/> a screen canvas scaled from 1280x720. It must be a root (a scene root or a UI
+    /// template's root): only root canvases are fitted to the screen.
+    /// </summary>
+    public static Canvas MakeCanvas(GameObject go, int sortingOrder)
     {
-        var go = UIObjects.Create(name, parent);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Karvosh.Content.Island;
+using Karvosh.Engine;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Ui;
+using Karvosh.Game.World;
+
+namespace Karvosh.Content.Wiring;
+
+/// <summary>The pool manager's templates: the floating damage numbers and the short-lived effects.</summary>
+internal static class PoolTemplates
+{
+    public static void Fill(PoolManager pools)
+    {
+        pools.obstacleTextDamage = NodeDamageText();
+        pools.bloodEffect = Effects.Template("BloodEffect", new Color(0.75f, 0.05f, 0.05f), new Color(0.4f, 0f, 0f, 0f), 18, 3f, 0.16f, 0.5f, 1f);
+        pools.muzzleEffect = Effects.Template("MuzzleEffect", new Color(1f, 0.85f, 0.3f), new Color(1f, 0.4f, 0f, 0f), 8, 2f, 0.12f, 0.15f);
+        pools.grenedeMuzzleEffect = Effects.Template("GrenadeMuzzleEffect", new Color(0.8f, 0.8f, 0.8f), new Color(0.5f, 0.5f, 0.5f, 0f), 14, 1.5f, 0.25f, 0.4f);
+        pools.shotgunMuzzleEffect = Effects.Template("ShotgunMuzzleEffect", new Color(1f, 0.75f, 0.25f), new Color(1f, 0.3f, 0f, 0f), 14, 3f, 0.14f, 0.2f);
+        pools.grenedeExplosiveEffect = Effects.Template("GrenadeExplosion", new Color(1f, 0.6f, 0.1f), new Color(0.3f, 0.3f, 0.3f, 0f), 48, 6f, 0.5f, 0.7f, 0.5f);
+        pools.shotgunParticles = Effects.Template("ShotgunPellet", new Color(1f, 0.9f, 0.5f), new Color(1f, 0.9f, 0.5f, 0f), 3, 0.5f, 0.08f, 0.3f);
+    }
+
+    /// <summary>A node's or the player's floating number: a world label turned to the game camera.</summary>
+    public static ObstacleTextDamage NodeDamageText()
+    {
+        var root = GameObject.CreateTemplate("ObstacleTextDamage");
+        var canvas = UIObjects.CreateWorldCanvas("Canvas", new Vector2(200, 80), 0.012f, root.transform);
+        canvas.transform.localEulerAngles = LevelEnvironment.CameraEuler;
+        var text = Label(canvas.transform, 56);
+        var number = root.AddComponent<ObstacleTextDamage>();
+        number.textTransform = canvas.transform;
+        number.text = text;
+        root.SetActive(false);
+        return number;
+    }
+
+    /// <summary>A dinosaur's floating number, risen in canvas units by its own animation.</summary>
+    public static DamageUiInfo DinoDamageText()
+    {
+        var root = GameObject.CreateTemplate("DamageUiInfo");
+        var canvas = UIObjects.CreateWorldCanvas("Canvas", new Vector2(400, 200), 0.01f, root.transform);
+        var info = root.AddComponent<DamageUiInfo>();
+        info.text = Label(canvas.transform, 48);
+        root.SetActive(false);
+        return info;
+    }
+
+    private static Text Label(Transform parent, int size)
+    {
+        var text = UIObjects.Create<Text>("Text", parent);
+        text.rectTransform.sizeDelta = new Vector2(200, 80);
+        text.fontSize = size;
+        text.fontStyle = FontStyle.Bold;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = Color.white;
+        text.raycastTarget = false;
+        var outline = text.gameObject.AddComponent<Outline>();
+        outline.effectColor = new Color(0f, 0f, 0f, 0.8f);
+        outline.effectDistance = new Vector2(3, 3);
+        return text;
+    }
+}
