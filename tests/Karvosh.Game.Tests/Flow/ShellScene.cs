@@ -38,7 +38,7 @@ internal sealed class ShellScene
         beforeRoot?.Invoke(this);
         var pool = new GameObject("Pools").AddComponent<PoolManager>();
         pool.obstacleTextDamage = GameObject.CreateTemplate("Damage number").AddComponent<ObstacleTextDamage>();
-        Root = SceneRootBuilder.CreateSceneRoot(Camera, Player, playerObject.transform, Level, Ui, Joystick, pool, zones: Zones);
+        Root = SceneRootBuilder.CreateSceneRoot(Camera, Player, playerObject.transform, Level, Ui, Joystick, pool, Quests, zones: Zones);
     }
 
     public Camera Camera { get; }
@@ -52,6 +52,9 @@ internal sealed class ShellScene
     public JoystickController Joystick { get; }
 
     public LocationZonesManager Zones { get; }
+
+    /// <summary>The quest manager to use; a plain one is made when none is set before the root.</summary>
+    public Karvosh.Game.Quests.QuestManager? Quests { get; set; }
 
     public GlobalManager Root { get; }
 
