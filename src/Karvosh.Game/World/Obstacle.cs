@@ -6,6 +6,8 @@ using System.Runtime.CompilerServices;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Player;
+using Karvosh.Game.Ui;
 
 namespace Karvosh.Game.World;
 
@@ -47,6 +49,8 @@ public class Obstacle : Behaviour
     public Transform? punchScaleTransform;
 
     public Transform? spawnTextPoint;
+
+    public ProgressBar? progressBar;
 
     public Slider? progress;
 
@@ -250,6 +254,10 @@ public class Obstacle : Behaviour
 
     public void DisappearProgress()
     {
+        if (progressBar != null)
+        {
+            progressBar.DisappearProgress();
+        }
     }
 
     protected override void Awake()
@@ -313,6 +321,11 @@ public class Obstacle : Behaviour
             levelText.transform.rotation = FacingCamera;
         }
 
+        if (progressBar != null && progressBar.transform.childCount > 0)
+        {
+            progressBar.transform.GetChild(0).rotation = FacingCamera;
+        }
+
         _restoreHealthTime = _gameConfig.RestoreObstacleTime;
         if (levelManager != null)
         {
@@ -322,12 +335,20 @@ public class Obstacle : Behaviour
 
     protected override void Update()
     {
-        if (!_started || !isRespawnObstacle || !_isEmpty)
+        if (!_started)
         {
             return;
         }
 
-        RefillStep();
+        if (progressBar != null && progressBar.gameObject.activeSelf)
+        {
+            UpdateProgressBar();
+        }
+
+        if (isRespawnObstacle && _isEmpty)
+        {
+            RefillStep();
+        }
     }
 
     protected override void OnDestroy() => Tweens.Kill(this);
@@ -374,6 +395,21 @@ public class Obstacle : Behaviour
         else
         {
             keys[CustomID] = 1;
+        }
+    }
+
+    private void UpdateProgressBar()
+    {
+        if (progress != null)
+        {
+            var target = _currentHealth / health;
+            progress.value += (target - progress.value) * Mathf.Clamp01(10f * Time.deltaTime);
+        }
+
+        var player = PlayerController.Instance;
+        if (player != null && player.IsHealthZero())
+        {
+            DisappearProgress();
         }
     }
 
@@ -529,5 +565,9 @@ public class Obstacle : Behaviour
 
     private void AppearProgress()
     {
+        if (progressBar != null)
+        {
+            progressBar.AppearProgress();
+        }
     }
 }
