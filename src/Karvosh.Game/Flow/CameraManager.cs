@@ -88,7 +88,7 @@ public sealed class CameraManager : SingletonBehaviour<CameraManager>
     }
 
     /// <summary>Seconds to fly from the current view point to <paramref name="toPosition"/> at speed multiplier <paramref name="speedMultiplier"/>.</summary>
-    public float GetFlyTime(Vector3 toPosition, float speedMultiplier)
+    internal float GetFlyTime(Vector3 toPosition, float speedMultiplier)
     {
         var start = _isCameraOutOfPlayer ? _lastTargetPosition : GetPlayerXZPosition();
         var dx = start.X - toPosition.X;
