@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Player;
@@ -18,10 +17,15 @@ internal sealed class HarvestWorld : IDisposable
 {
     public HarvestWorld(int meleeLevel = 0, float restoreTime = 60f, Action<SaveModel>? prepareSave = null)
     {
+        // Only the boot itself: the level is built here, whatever the game's own scenes hold.
         Host = new EngineHost();
-        GameContent.Register(Host);
-        Host.Boot(GameContent.FirstScene);
-        Host.RunUntil(() => InitBootManager.Instance != null && !InitBootManager.Instance.IsLoading && Host.Scenes.ActiveScene.name != GameContent.FirstScene, 600);
+        InitBootManager.Register(Host);
+        Host.Resources.Register(InitBootManager.GAME_CONFIG_PATH, static () => Asset.CreateInstance<GameConfig>());
+        Host.Resources.Register(InitBootManager.BOOT_TEMPLATE_PATH, static () => BootTemplate());
+        Host.Scenes.Register(InitBootManager.BOOT_SCENE_NAME, static _ => { });
+        Host.Scenes.Register(InitBootManager.CINEMATIC_SCENE_NAME, static _ => { });
+        Host.Boot(InitBootManager.BOOT_SCENE_NAME);
+        Host.RunUntil(() => InitBootManager.Instance != null && !InitBootManager.Instance.IsLoading && Host.Scenes.ActiveScene.name == InitBootManager.CINEMATIC_SCENE_NAME, 600);
 
         Config = InitBootManager.GameConfig;
         Save = InitBootManager.SaveModel;
@@ -177,6 +181,14 @@ internal sealed class HarvestWorld : IDisposable
     }
 
     public void Dispose() => Host.Dispose();
+
+    private static GameObject BootTemplate()
+    {
+        var root = GameObject.CreateTemplate(InitBootManager.BOOT_TEMPLATE_PATH);
+        var boot = root.AddComponent<InitBootManager>();
+        boot.fillPanel = new GameObject("FillPanel", root.transform).AddComponent<Karvosh.Game.Ui.FillPanel>();
+        return root;
+    }
 
     public sealed class TestLevelManager : LevelManagerBase
     {
