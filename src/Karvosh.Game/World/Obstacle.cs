@@ -62,6 +62,8 @@ public class Obstacle : Behaviour
 
     public NavMeshObstacle? navMeshObstacle;
 
+    public TriggerListner? triggerListner;
+
     public List<Transform> healthRelativeObject = new();
 
     protected bool _isEmpty;
@@ -72,6 +74,7 @@ public class Obstacle : Behaviour
     private readonly Action switchHealthObjects;
     private readonly Action hideLevelLabel;
     private readonly Action hideModel;
+    private readonly Action<ZoneTrigger> setupZoneIndex;
 
     private GameConfig? _gameConfig;
     private SaveModel? _save;
@@ -82,12 +85,14 @@ public class Obstacle : Behaviour
     private Vector3 _startScale = Vector3.One;
     private IBlinkable? _blink;
     private bool _started;
+    private bool _listensToZones;
 
     public Obstacle()
     {
         switchHealthObjects = SwitchHealthObjects;
         hideLevelLabel = HideLevelLabel;
         hideModel = HideModel;
+        setupZoneIndex = SetupZoneIndex;
     }
 
     /// <summary>The location zone the node stands in; 0 until a zone trigger reports.</summary>
@@ -244,6 +249,15 @@ public class Obstacle : Behaviour
     public bool CheckCovering() =>
         Physics.Raycast(transform.position + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, 20f, ObstacleLayerMask());
 
+    /// <summary>Takes the zone of a zone volume the node stands in.</summary>
+    public void SetupZoneIndex(ZoneTrigger trigger)
+    {
+        if (trigger != null)
+        {
+            ZoneIndex = trigger.ZoneIndex;
+        }
+    }
+
     public void SetActiveNavMeshObstacle(bool isActive)
     {
         if (navMeshObstacle != null)
@@ -271,11 +285,14 @@ public class Obstacle : Behaviour
         {
             _startScale = modelTransform.localScale;
         }
+
+        ListenToZones();
     }
 
     protected override void Start()
     {
         _started = true;
+        ListenToZones();
         _gameConfig = InitBootManager.GameConfig;
         _save = InitBootManager.SaveModel;
         _blink = GetComponent<IBlinkable>();
@@ -351,7 +368,24 @@ public class Obstacle : Behaviour
         }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
+    protected override void OnDestroy()
+    {
+        Tweens.Kill(this);
+        if (triggerListner != null)
+        {
+            triggerListner.OnZoneTriggerEnter -= setupZoneIndex;
+        }
+    }
+
+    // At creation, or at start for a node whose listener was set after it was created.
+    private void ListenToZones()
+    {
+        if (triggerListner != null && !_listensToZones)
+        {
+            _listensToZones = true;
+            triggerListner.OnZoneTriggerEnter += setupZoneIndex;
+        }
+    }
 
     private static float Floor(float value) => MathF.Floor(value) + 0f;
 

@@ -157,4 +157,29 @@ public sealed class ObstacleTests
         Assert.False(fullAgain.IsEmpty);
         Assert.Equal(3, next.Level.Obstacles.Count);
     }
+
+    [Fact]
+    public void A_node_takes_the_zone_of_the_zone_volume_it_stands_in()
+    {
+        using var world = new HarvestWorld();
+        var zone = new GameObject("Zone3").AddComponent<ZoneTrigger>();
+        zone.locationIndex = 3;
+        var volume = new GameObject("Volume", zone.transform) { layer = LayerMask.NameToLayer("ZoneTrigger") };
+        var box = volume.AddComponent<BoxCollider>();
+        box.size = new Vector3(20f, 4f, 20f);
+        box.isTrigger = true;
+        var node = world.Node(new Vector3(2f, 0f, 2f), configure: n =>
+        {
+            var listener = new GameObject("ZoneListener", n.transform);
+            var sphere = listener.AddComponent<SphereCollider>();
+            sphere.radius = 0.3f;
+            sphere.isTrigger = true;
+            n.triggerListner = listener.AddComponent<TriggerListner>();
+        });
+        Assert.Equal(0, node.ZoneIndex);
+
+        world.Host.StepFrames(3);
+
+        Assert.Equal(3, node.ZoneIndex);
+    }
 }
