@@ -10,6 +10,6 @@ public static class GameContent
     public static void Register(EngineHost host)
     {
         BootContent.Register(host);
-        host.Scenes.Register(FirstScene, static _ => { });
+        LevelScenes.Register(host);
     }
 }
