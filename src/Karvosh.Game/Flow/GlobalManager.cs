@@ -4,6 +4,7 @@ using Karvosh.Game.Core;
 using Karvosh.Game.Player;
 using Karvosh.Game.Quests;
 using Karvosh.Game.Ui;
+using Karvosh.Game.World;
 
 namespace Karvosh.Game.Flow;
 
@@ -17,7 +18,11 @@ public class GlobalManager : SingletonBehaviour<GlobalManager>
 {
     public Camera? mainCamera;
 
+    public PlayerController? player;
+
     public EventsManager? eventsManager;
+
+    public PoolManager? poolManager;
 
     public CameraManager? cameraManager;
 
@@ -29,6 +34,10 @@ public class GlobalManager : SingletonBehaviour<GlobalManager>
 
     public QuestManager? questManager;
 
+    public ResourceCollectAnimator? resourceCollectAnimator;
+
+    public LocationZonesManager? locationZonesManager;
+
     /// <summary>Test seam: told the name of each registration and initialisation step as it runs.</summary>
     internal static Action<string>? StepObserver;
 
@@ -36,6 +45,8 @@ public class GlobalManager : SingletonBehaviour<GlobalManager>
     public bool IsInitComplete { get; internal set; }
 
     public Camera? MainCamera => mainCamera;
+
+    public PlayerController? Player => player;
 
     protected override void Awake()
     {
@@ -54,19 +65,33 @@ public class GlobalManager : SingletonBehaviour<GlobalManager>
         Step(nameof(EventsManager));
         cameraManager!.InitSingleton();
         Step(nameof(CameraManager));
+        poolManager!.InitSingleton();
+        Step(nameof(PoolManager));
         joystickController!.InitSingleton();
         Step(nameof(JoystickController));
+        player!.InitSingleton();
+        Step(nameof(PlayerController));
         questManager!.InitSingleton();
         Step(nameof(QuestManager));
+        resourceCollectAnimator!.InitSingleton();
+        Step(nameof(ResourceCollectAnimator));
+        locationZonesManager!.InitSingleton();
+        Step(nameof(LocationZonesManager));
 
         cameraManager.Init();
         Step("CameraManager.Init");
+        poolManager.Init();
+        Step("PoolManager.Init");
         LevelManager!.Init();
         Step("LevelManager.Init");
         UiManager!.Init();
         Step("UiManager.Init");
         questManager.Init();
         Step("QuestManager.Init");
+        resourceCollectAnimator.Init();
+        Step("ResourceCollectAnimator.Init");
+        locationZonesManager.Init();
+        Step("LocationZonesManager.Init");
         IsInitComplete = true;
     }
 
@@ -79,9 +104,19 @@ public class GlobalManager : SingletonBehaviour<GlobalManager>
             return nameof(mainCamera);
         }
 
+        if (player == null)
+        {
+            return nameof(player);
+        }
+
         if (eventsManager == null)
         {
             return nameof(eventsManager);
+        }
+
+        if (poolManager == null)
+        {
+            return nameof(poolManager);
         }
 
         if (cameraManager == null)
@@ -109,6 +144,11 @@ public class GlobalManager : SingletonBehaviour<GlobalManager>
             return nameof(questManager);
         }
 
-        return null;
+        if (resourceCollectAnimator == null)
+        {
+            return nameof(resourceCollectAnimator);
+        }
+
+        return locationZonesManager == null ? nameof(locationZonesManager) : null;
     }
 }

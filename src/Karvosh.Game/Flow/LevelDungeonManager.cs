@@ -3,5 +3,12 @@ namespace Karvosh.Game.Flow;
 /// <summary>The level manager of a dungeon: the base registry; a dungeon has no buildings and keeps the location index.</summary>
 public sealed class LevelDungeonManager : LevelManagerBase
 {
-    public override void Init() => base.Init();
+    public override void Init()
+    {
+        base.Init();
+        if (_player != null)
+        {
+            _player.Init();
+        }
+    }
 }

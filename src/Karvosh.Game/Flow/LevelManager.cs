@@ -29,6 +29,12 @@ public sealed class LevelManager : LevelManagerBase
         {
             CameraManager.Instance?.AddPositionForCameraToQueue(airplane.position, AirplaneHoldSeconds, AirplaneFlySeconds);
         }
+
+        // The location's buildings come before the player; the player is always last.
+        if (_player != null)
+        {
+            _player.Init();
+        }
     }
 
     /// <summary>True when any production building has been repaired.</summary>

@@ -1,6 +1,9 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
+using Karvosh.Game.Core;
+using Karvosh.Game.Player;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Flow;
@@ -29,7 +32,10 @@ public abstract class LevelManagerBase : Behaviour
     private readonly List<Obstacle> _obstacles = new(1000);
     private float _pauseTime;
     protected SaveModel? _save;
+    protected PlayerController? _player;
     protected GameConfig? _config;
+    private Action<Vector3>? _blinkOnArrival;
+    private Transform? _shownTarget;
 
     /// <summary>The registered nodes, in registration order.</summary>
     public List<Obstacle> Obstacles => _obstacles;
@@ -41,6 +47,8 @@ public abstract class LevelManagerBase : Behaviour
     {
         _save = InitBootManager.SaveModel;
         _config = InitBootManager.GameConfig;
+        var root = GlobalManager.Instance;
+        _player = root != null ? root.Player : null;
     }
 
     /// <summary>Adds a node that starts in this level, once.</summary>
@@ -53,7 +61,36 @@ public abstract class LevelManagerBase : Behaviour
     }
 
     /// <summary>The nearest node that can give <paramref name="resourceType"/> now, or none.</summary>
-    public Obstacle? GetNearestObstacle(ResourceType resourceType) => null;
+    public Obstacle? GetNearestObstacle(ResourceType resourceType)
+    {
+        var save = _save;
+        if (save is null || _player == null)
+        {
+            return null;
+        }
+
+        var from = _player.transform.position;
+        Obstacle? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < _obstacles.Count; i++)
+        {
+            var node = _obstacles[i];
+            if (node == null || node.IsEmpty || node.Level > save.PlayerMeleeWeaponLevel || !node.IsHaveResource(resourceType)
+                || node.ZoneIndex > save.OpenLocationZoneIndex)
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(from, node.transform.position);
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = node;
+            }
+        }
+
+        return best;
+    }
 
     /// <summary>Where a source of <paramref name="resourceType"/> is, or none.</summary>
     public virtual Transform? GetTargetObjectByResource(ResourceType resourceType)
@@ -65,6 +102,35 @@ public abstract class LevelManagerBase : Behaviour
     /// <summary>Flies the camera to a source of <paramref name="resourceType"/> and makes it blink, freezing the player meanwhile.</summary>
     public void ShowResourceObject(ResourceType resourceType)
     {
+        var director = CameraManager.Instance;
+        if (director == null || director.IsCameraOutOfPlayer)
+        {
+            return;
+        }
+
+        var target = GetTargetObjectByResource(resourceType);
+        if (target == null)
+        {
+            return;
+        }
+
+        if (_player != null)
+        {
+            _player.Deactivate(true);
+        }
+
+        // One pair of handlers at a time: a second request before the camera left replaces the first's target.
+        director.OnCameraReturnToPlayer -= ReleasePlayerAfterShow;
+        director.OnCameraReturnToPlayer += ReleasePlayerAfterShow;
+        _shownTarget = target;
+        _blinkOnArrival ??= BlinkShownTarget;
+        director.OnCameraReachedToTheTarget -= _blinkOnArrival;
+        director.OnCameraReachedToTheTarget += _blinkOnArrival;
+        director.AddPositionForCameraToQueue(target.position, ShowResourceHoldSeconds, -1f);
+
+        var root = GlobalManager.Instance;
+        var counters = root != null && root.UiManager != null ? root.UiManager.CountersController : null;
+        counters?.HideResourceWindow();
     }
 
     /// <summary>Whether the tool's next upgrade step is affordable from the stock.</summary>
@@ -97,6 +163,36 @@ public abstract class LevelManagerBase : Behaviour
 
     /// <summary>Whether a living dinosaur is within 9 units of <paramref name="position"/>.</summary>
     public bool IsNearEnemy(Vector3 position) => false;
+
+    private void ReleasePlayerAfterShow()
+    {
+        var director = CameraManager.Instance;
+        if (director != null)
+        {
+            director.OnCameraReturnToPlayer -= ReleasePlayerAfterShow;
+        }
+
+        if (_player != null)
+        {
+            _player.Deactivate(false);
+        }
+    }
+
+    private void BlinkShownTarget(Vector3 position)
+    {
+        var director = CameraManager.Instance;
+        if (director != null && _blinkOnArrival is not null)
+        {
+            director.OnCameraReachedToTheTarget -= _blinkOnArrival;
+        }
+
+        var target = _shownTarget;
+        _shownTarget = null;
+        if (target != null && target.GetComponent<IBlinkable>() is { } blinkable)
+        {
+            blinkable.Blink(3, new Color(1f, 1f, 1f, 1f));
+        }
+    }
 
     /// <summary>Switches the global map's camera on or off.</summary>
     public virtual void SetActiveGlobalMapCamera(bool isActive)
@@ -134,6 +230,18 @@ public abstract class LevelManagerBase : Behaviour
         if (pause)
         {
             _pauseTime = now;
+            return;
+        }
+
+        // Respawning nodes count game time, which stood still while the application was away.
+        var away = now - _pauseTime;
+        for (var i = 0; i < _obstacles.Count; i++)
+        {
+            var node = _obstacles[i];
+            if (node != null && node.IsRespawnObstacle && node.IsEmpty && node.RestoreHealthTimer > 0f)
+            {
+                node.RestoreHealthTimer -= away;
+            }
         }
     }
 }

@@ -1,4 +1,9 @@
+using System;
+using System.Numerics;
 using Karvosh.Engine;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Ui;
+using Karvosh.Game.World;
 
 namespace Karvosh.Game.Player;
 
@@ -8,6 +13,10 @@ namespace Karvosh.Game.Player;
 /// </summary>
 public sealed class PlayerBars : Behaviour
 {
+    private const float LowHealth = 0.4f;
+
+    public ProgressBar? progressBar;
+
     public Slider? progress;
 
     public Transform? arrowParent;
@@ -36,12 +45,65 @@ public sealed class PlayerBars : Behaviour
         {
             radiusCircle.color = new Color(1f, 1f, 1f, 0f);
         }
+
+        if (progressBar != null)
+        {
+            _progressNormalColor = progressBar.GetCurrentFillColor();
+        }
     }
 
+    /// <summary>One frame of the health bar: shown while below full, red and pulsing the screen at 40 % or less.</summary>
     public void UpdateBar(float currentHealth, float maxHealth)
     {
-        _damageEffectTimer = 0f;
-        _isMinHealth = currentHealth <= 0.4f * maxHealth;
+        currentHealth = MathF.Max(currentHealth, 0f);
+        if (!(maxHealth > currentHealth))
+        {
+            if (progressBar != null && progressBar.IsShown)
+            {
+                progressBar.DisappearProgress();
+            }
+
+            return;
+        }
+
+        if (progressBar != null && !progressBar.IsShown)
+        {
+            progressBar.AppearProgress();
+        }
+
+        var value = progress != null ? progress.value : 0f;
+        value += ((currentHealth / maxHealth) - value) * Mathf.Clamp01(Time.deltaTime * 10f);
+        if (progress != null)
+        {
+            progress.value = value;
+            value = progress.value;
+        }
+
+        if (progressBar != null)
+        {
+            progressBar.SetFillColor(value <= LowHealth ? new Color(1f, 0f, 0f, 1f) : _progressNormalColor);
+        }
+
+        if (value > LowHealth && _isMinHealth)
+        {
+            _isMinHealth = false;
+            UiRoot()?.StopDamageEffect();
+            _damageEffectTimer = 0f;
+        }
+        else if (value <= LowHealth)
+        {
+            _isMinHealth = true;
+            if (_damageEffectTimer <= 0f)
+            {
+                UiRoot()?.StartDamageEffect();
+            }
+
+            _damageEffectTimer += Time.deltaTime;
+            if (_damageEffectTimer >= 1f)
+            {
+                _damageEffectTimer = 0f;
+            }
+        }
     }
 
     public void EnableCircle(bool value)
@@ -89,5 +151,57 @@ public sealed class PlayerBars : Behaviour
 
     public void ShowBar(bool isShow)
     {
+        if (progressBar == null)
+        {
+            return;
+        }
+
+        if (isShow)
+        {
+            progressBar.AppearProgress();
+        }
+        else
+        {
+            progressBar.DisappearProgress();
+        }
+    }
+
+    // The arrow runs also while the player is frozen.
+    protected override void Update()
+    {
+        if (!_isArrowActivate || _arrowTarget == null || arrowParent == null)
+        {
+            return;
+        }
+
+        var d = Vector3.Distance(arrowParent.position, _arrowTarget.position) - 1.5f;
+        if (d >= 2f)
+        {
+            if (!arrowParent.gameObject.activeSelf)
+            {
+                arrowParent.gameObject.SetActive(true);
+            }
+
+            if (distanceText != null)
+            {
+                distanceText.text = DistanceText((int)MathF.Floor(d));
+            }
+
+            var target = _arrowTarget.position;
+            target.Y = arrowParent.position.Y;
+            arrowParent.LookAt(target);
+        }
+        else if (arrowParent.gameObject.activeSelf)
+        {
+            arrowParent.gameObject.SetActive(false);
+        }
+    }
+
+    private static string DistanceText(int metres) => NumberTexts.Metres(metres);
+
+    private static UIManagerBase? UiRoot()
+    {
+        var root = GlobalManager.Instance;
+        return root == null ? null : root.UiManager;
     }
 }

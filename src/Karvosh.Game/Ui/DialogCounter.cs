@@ -31,7 +31,7 @@ public sealed class DialogCounter : Behaviour
     {
         if (image != null)
         {
-            image.sprite = InitBootManager.GameConfig.GetResourceData(_resourceType).Sprite;
+            image.sprite = ResourceSprites.Of(InitBootManager.GameConfig, _resourceType);
             image.color = new Color(0f, 0f, 0f, 0.5f);
         }
 

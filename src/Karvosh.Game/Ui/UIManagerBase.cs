@@ -203,6 +203,10 @@ public abstract class UIManagerBase : Behaviour
     public void OnCounterValueChangedHandler(ResourceType resourceType, int prevValue, int currentValue)
     {
         UpdateCounterAmount(resourceType);
+
+        // The column heard of the change before this counter was switched on: a gain that did not fly in (so was
+        // not switched on by its flight) would otherwise leave the window button one counter behind.
+        countersController?.UpdateCountersHudState();
         _isResourcesEnough = EvaluateResourcesEnough();
     }
 

@@ -11,6 +11,7 @@ internal static class NumberTexts
 
     private static readonly string?[] Plain = new string?[Cached];
     private static readonly string?[] Negative = new string?[Cached];
+    private static readonly string?[] Distance = new string?[Cached];
 
     public static string Of(int value) =>
         value is >= 0 and < Cached
@@ -22,4 +23,10 @@ internal static class NumberTexts
         value is >= 0 and < Cached
             ? Negative[value] ??= "-" + value.ToString(CultureInfo.InvariantCulture)
             : "-" + value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The number and "m", as the quest arrow's distance reads.</summary>
+    public static string Metres(int value) =>
+        value is >= 0 and < Cached
+            ? Distance[value] ??= value.ToString(CultureInfo.InvariantCulture) + "m"
+            : value.ToString(CultureInfo.InvariantCulture) + "m";
 }

@@ -6,6 +6,8 @@ using System.Runtime.CompilerServices;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Player;
+using Karvosh.Game.Ui;
 
 namespace Karvosh.Game.World;
 
@@ -48,6 +50,8 @@ public class Obstacle : Behaviour
 
     public Transform? spawnTextPoint;
 
+    public ProgressBar? progressBar;
+
     public Slider? progress;
 
     public Collider? objCollider;
@@ -57,6 +61,8 @@ public class Obstacle : Behaviour
     public Text? levelText;
 
     public NavMeshObstacle? navMeshObstacle;
+
+    public TriggerListner? triggerListner;
 
     public List<Transform> healthRelativeObject = new();
 
@@ -68,6 +74,7 @@ public class Obstacle : Behaviour
     private readonly Action switchHealthObjects;
     private readonly Action hideLevelLabel;
     private readonly Action hideModel;
+    private readonly Action<ZoneTrigger> setupZoneIndex;
 
     private GameConfig? _gameConfig;
     private SaveModel? _save;
@@ -78,12 +85,14 @@ public class Obstacle : Behaviour
     private Vector3 _startScale = Vector3.One;
     private IBlinkable? _blink;
     private bool _started;
+    private bool _listensToZones;
 
     public Obstacle()
     {
         switchHealthObjects = SwitchHealthObjects;
         hideLevelLabel = HideLevelLabel;
         hideModel = HideModel;
+        setupZoneIndex = SetupZoneIndex;
     }
 
     /// <summary>The location zone the node stands in; 0 until a zone trigger reports.</summary>
@@ -240,6 +249,15 @@ public class Obstacle : Behaviour
     public bool CheckCovering() =>
         Physics.Raycast(transform.position + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, 20f, ObstacleLayerMask());
 
+    /// <summary>Takes the zone of a zone volume the node stands in.</summary>
+    public void SetupZoneIndex(ZoneTrigger trigger)
+    {
+        if (trigger != null)
+        {
+            ZoneIndex = trigger.ZoneIndex;
+        }
+    }
+
     public void SetActiveNavMeshObstacle(bool isActive)
     {
         if (navMeshObstacle != null)
@@ -250,6 +268,10 @@ public class Obstacle : Behaviour
 
     public void DisappearProgress()
     {
+        if (progressBar != null)
+        {
+            progressBar.DisappearProgress();
+        }
     }
 
     protected override void Awake()
@@ -263,11 +285,14 @@ public class Obstacle : Behaviour
         {
             _startScale = modelTransform.localScale;
         }
+
+        ListenToZones();
     }
 
     protected override void Start()
     {
         _started = true;
+        ListenToZones();
         _gameConfig = InitBootManager.GameConfig;
         _save = InitBootManager.SaveModel;
         _blink = GetComponent<IBlinkable>();
@@ -313,6 +338,11 @@ public class Obstacle : Behaviour
             levelText.transform.rotation = FacingCamera;
         }
 
+        if (progressBar != null && progressBar.transform.childCount > 0)
+        {
+            progressBar.transform.GetChild(0).rotation = FacingCamera;
+        }
+
         _restoreHealthTime = _gameConfig.RestoreObstacleTime;
         if (levelManager != null)
         {
@@ -322,15 +352,40 @@ public class Obstacle : Behaviour
 
     protected override void Update()
     {
-        if (!_started || !isRespawnObstacle || !_isEmpty)
+        if (!_started)
         {
             return;
         }
 
-        RefillStep();
+        if (progressBar != null && progressBar.gameObject.activeSelf)
+        {
+            UpdateProgressBar();
+        }
+
+        if (isRespawnObstacle && _isEmpty)
+        {
+            RefillStep();
+        }
     }
 
-    protected override void OnDestroy() => Tweens.Kill(this);
+    protected override void OnDestroy()
+    {
+        Tweens.Kill(this);
+        if (triggerListner != null)
+        {
+            triggerListner.OnZoneTriggerEnter -= setupZoneIndex;
+        }
+    }
+
+    // At creation, or at start for a node whose listener was set after it was created.
+    private void ListenToZones()
+    {
+        if (triggerListner != null && !_listensToZones)
+        {
+            _listensToZones = true;
+            triggerListner.OnZoneTriggerEnter += setupZoneIndex;
+        }
+    }
 
     private static float Floor(float value) => MathF.Floor(value) + 0f;
 
@@ -374,6 +429,21 @@ public class Obstacle : Behaviour
         else
         {
             keys[CustomID] = 1;
+        }
+    }
+
+    private void UpdateProgressBar()
+    {
+        if (progress != null)
+        {
+            var target = _currentHealth / health;
+            progress.value += (target - progress.value) * Mathf.Clamp01(10f * Time.deltaTime);
+        }
+
+        var player = PlayerController.Instance;
+        if (player != null && player.IsHealthZero())
+        {
+            DisappearProgress();
         }
     }
 
@@ -529,5 +599,9 @@ public class Obstacle : Behaviour
 
     private void AppearProgress()
     {
+        if (progressBar != null)
+        {
+            progressBar.AppearProgress();
+        }
     }
 }

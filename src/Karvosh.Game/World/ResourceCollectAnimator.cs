@@ -40,7 +40,8 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
 
     public void Init()
     {
-        _mainCamera = Camera.main;
+        var root = GlobalManager.Instance;
+        _mainCamera = root != null && root.MainCamera != null ? root.MainCamera : Camera.main;
         _player = PlayerController.Instance;
         _save = InitBootManager.SaveModel;
     }
@@ -168,7 +169,18 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     }
 
     // The UI root flies the HUD icon; without one the icon counts as arrived at once.
-    private static void FlyToHud(ResourceType type, Vector3 screenPosition, Action onFlyComplete) => onFlyComplete();
+    private static void FlyToHud(ResourceType type, Vector3 screenPosition, Action onFlyComplete)
+    {
+        var root = GlobalManager.Instance;
+        var ui = root == null ? null : root.UiManager;
+        if (ui == null)
+        {
+            onFlyComplete();
+            return;
+        }
+
+        ui.StartFlyResourceOnUi(type, screenPosition, onFlyComplete);
+    }
 
     private void Arrived(Flight flight)
     {

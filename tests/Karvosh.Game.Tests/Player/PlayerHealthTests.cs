@@ -1,0 +1,71 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Karvosh.Game.Tests.World;
+using Xunit;
+
+namespace Karvosh.Game.Tests.Player;
+
+public sealed class PlayerHealthTests
+{
+    [Fact]
+    public void Death_freezes_the_player_and_the_revive_comes_after_two_point_six_seconds_at_the_spawn_point()
+    {
+        using var world = new HarvestWorld();
+        var player = world.Player(new Vector3(5f, 0f, 5f));
+        var events = new List<string>();
+        player.OnPlayerDead += () => events.Add("dead@" + world.Host.Time.time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
+        player.OnPlayerRevive += () => events.Add("revive");
+        var node = world.Node(new Vector3(6f, 0f, 5f));
+        world.Host.StepFrames(3);
+        Assert.NotEmpty(player.ActiveObstacles);
+
+        player.TakeDamage(60f, Vector3.Zero);
+        player.TakeDamage(60f, Vector3.Zero);
+        var diedAt = world.Host.Time.time;
+
+        Assert.True(player.IsHealthZero());
+        Assert.True(player.IsDeactivate);
+        Assert.Empty(player.ActiveObstacles);
+        player.TakeDamage(60f, Vector3.Zero);
+        Assert.Equal(-20f, player.CurrentHealth);
+
+        // A camera flight or a dialog that ends meanwhile must not stand the dead player up.
+        player.Deactivate(false);
+        Assert.True(player.IsDeactivate);
+        world.Host.RunUntil(() => events.Contains("revive"), 400);
+
+        Assert.InRange(world.Host.Time.time - diedAt, 2.59f, 2.66f);
+        Assert.Equal(2, events.Count);
+        Assert.Equal(100f, player.CurrentHealth);
+        Assert.False(player.IsDeactivate);
+        Assert.Equal(new Vector3(-20f, 0f, -20f), player.transform.position);
+        Assert.Equal(100f, node.CurrentHealth);
+    }
+
+    [Fact]
+    public void Health_regenerates_at_its_rate_while_alive_and_released()
+    {
+        using var world = new HarvestWorld();
+        var player = world.Player(Vector3.Zero);
+        player.TakeDamage(50f, Vector3.Zero);
+
+        world.Host.RunSeconds(2f);
+        Assert.InRange(player.CurrentHealth, 69f, 71f);
+
+        player.Deactivate(true);
+        world.Host.RunSeconds(2f);
+        Assert.InRange(player.CurrentHealth, 69f, 71f);
+    }
+
+    [Fact]
+    public void A_frozen_player_takes_no_damage()
+    {
+        using var world = new HarvestWorld();
+        var player = world.Player(Vector3.Zero);
+        player.Deactivate(true);
+
+        player.TakeDamage(30f, Vector3.Zero);
+
+        Assert.Equal(100f, player.CurrentHealth);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Karvosh.Engine;
+using Karvosh.Game.Tests.Flow;
+using Karvosh.Game.Ui;
+using Karvosh.Game.Ui.Builders;
+using Xunit;
+
+namespace Karvosh.Game.Tests.Ui;
+
+public sealed class WorldBarTests
+{
+    [Fact]
+    public void An_enemy_bar_shows_its_drops_and_fill_and_starts_with_the_ring_and_health_panel_hidden()
+    {
+        using var host = new EngineHost();
+        var bar = WorldBarBuilder.CreateEnemyBar(new GameObject("dino").transform, 3f, 1.5f);
+
+        bar.Init(0.75f, 3, 0);
+
+        Assert.True(bar.boneIconHolder!.activeSelf);
+        Assert.False(bar.scullIconHolder!.activeSelf);
+        Assert.Equal("3", bar.boneText!.text);
+        Assert.Equal(0.75f, bar.imageFill!.fillAmount);
+        Assert.False(bar.panelFill!.gameObject.activeSelf);
+        Assert.False(bar.selectCircle!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_health_panel_show_during_its_hide_is_ignored_and_the_panel_ends_hidden()
+    {
+        using var host = new EngineHost();
+        var bar = WorldBarBuilder.CreateEnemyBar(new GameObject("dino").transform, 3f, 1.5f);
+        bar.Init(1f, 0, 0);
+        bar.EnablerHealthBar(true);
+        host.RunSeconds(0.3f);
+        Assert.Equal(Vector3.One, bar.panelFill!.localScale);
+
+        bar.EnablerHealthBar(false);
+        host.RunSeconds(0.1f);
+        bar.EnablerHealthBar(true);
+        host.RunSeconds(0.3f);
+
+        Assert.False(bar.panelFill.gameObject.activeSelf);
+        Assert.False(bar.IsHealthBarShown);
+    }
+
+    [Fact]
+    public void The_ring_spins_at_75_degrees_a_second_only_while_shown_and_stops_with_game_time()
+    {
+        using var host = new EngineHost();
+        var bar = WorldBarBuilder.CreateEnemyBar(new GameObject("dino").transform, 3f, 1.5f);
+        bar.Init(1f, 0, 0);
+        var ring = bar.selectCircle!.transform;
+        bar.EnableSelectBar(true);
+        var start = ring.localEulerAngles.Z;
+
+        host.StepFrames(60);
+        Assert.Equal(75f, Mathf.DeltaAngle(start, ring.localEulerAngles.Z), 0);
+
+        Time.timeScale = 0f;
+        var paused = ring.localEulerAngles.Z;
+        host.StepFrames(30);
+        Assert.Equal(paused, ring.localEulerAngles.Z);
+
+        Time.timeScale = 1f;
+        bar.EnableSelectBar(false);
+        host.RunSeconds(0.3f);
+        var hidden = ring.localEulerAngles.Z;
+        host.StepFrames(30);
+        Assert.Equal(hidden, ring.localEulerAngles.Z);
+        Assert.False(bar.selectCircle.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(25f, false, "-25")]
+    [InlineData(12.5f, true, "-12.5")]
+    public void A_damage_number_rises_90_units_in_a_second_in_its_colour_and_returns_to_its_start(float damage, bool white, string text)
+    {
+        using var host = new EngineHost();
+        var info = EngineObject.Instantiate(WorldBarBuilder.CreateDamageTextTemplate());
+        var rect = info.text!.rectTransform;
+        var done = 0;
+
+        info.SetDamage(damage, white, false, () => done++);
+        Assert.Equal(text, info.text.text);
+        Assert.Equal(white ? Color.white : new Color(1f, 0f, 0f, 1f), info.text.color);
+        Assert.InRange(rect.anchoredPosition.X, -150f, 150f);
+        host.RunSeconds(0.5f);
+        Assert.InRange(rect.anchoredPosition.Y, 60f, 89f);
+        host.RunSeconds(0.55f);
+
+        Assert.Equal(1, done);
+        Assert.Equal(Vector2.Zero, rect.anchoredPosition);
+    }
+
+    [Fact]
+    public void A_progress_bar_starts_hidden_pops_in_once_and_ignores_a_hide_while_hidden()
+    {
+        using var host = new EngineHost();
+        var bar = WorldBarBuilder.CreateProgressBar(new GameObject("node").transform, 2f, Color.white);
+        host.StepFrames(1);
+        Assert.False(bar.gameObject.activeSelf);
+
+        bar.DisappearProgress();
+        Assert.False(bar.IsShown);
+        bar.AppearProgress();
+        host.RunSeconds(0.15f);
+        var midway = bar.transform.localScale.X;
+        bar.AppearProgress();
+        Assert.Equal(midway, bar.transform.localScale.X);
+        host.RunSeconds(0.2f);
+        Assert.Equal(1f, bar.transform.localScale.X, 3);
+
+        bar.DisappearProgress();
+        host.RunSeconds(0.2f);
+        Assert.False(bar.gameObject.activeSelf);
+        bar.SetFillColor(Color.red);
+        Assert.Equal(Color.red, bar.GetCurrentFillColor());
+    }
+
+    [Fact]
+    public void Look_to_camera_points_the_forward_axis_at_the_main_camera()
+    {
+        using var shell = new ShellHost();
+        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var panel = new GameObject("panel");
+        panel.transform.position = new Vector3(3f, 0f, 0f);
+        panel.AddComponent<LookToCamera>();
+        shell.Host.StepFrames(2);
+
+        var toCamera = Vector3.Normalize(scene.Camera.transform.position - panel.transform.position);
+        Assert.True(Vector3.Dot(panel.transform.forward, toCamera) > 0.999f);
+    }
+
+    [Fact]
+    public void The_ring_line_has_one_point_per_segment_on_its_radius()
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("ring");
+        var line = go.AddComponent<LineRenderer>();
+        var ring = go.AddComponent<CircleLineRenderer>();
+        ring.lineRenderer = line;
+        ring.NumSegments = 8;
+        ring.Radius = 2f;
+        host.StepFrames(1);
+
+        Assert.Equal(8, line.positionCount);
+        Assert.Equal(new Vector3(2f, 0f, 0f), line.GetPosition(0));
+        Assert.Equal(0f, line.GetPosition(2).X, 4);
+        Assert.Equal(2f, line.GetPosition(2).Y, 4);
+    }
+}
