@@ -25,6 +25,14 @@ internal static class IslandLayout
     public static readonly Vector3 Airplane = new(-15f, 0f, -63f);
     public static readonly Vector3 FirstTool = new(3.5f, 0f, -55.5f);
 
+    private static readonly (NodeKind Kind, float X, float Z)[] Grove =
+    [
+        (NodeKind.TreeSmall, -8.5f, -52.5f), (NodeKind.Bush, -5.2f, -50.5f), (NodeKind.TreeSmall, -7.5f, -56f),
+        (NodeKind.Bush, -4.8f, -64.8f), (NodeKind.TreeSmall, 7.5f, -60.5f), (NodeKind.Bush, 9.6f, -57.2f),
+        (NodeKind.TreeSmall, 7.6f, -53.6f), (NodeKind.Bush, 6.2f, -64f), (NodeKind.TreeSmall, -6f, -68.5f),
+        (NodeKind.RockSmall, 12.5f, -62.5f), (NodeKind.JunkPile, -3.9f, -72f),
+    ];
+
     public static readonly Site[] Sites =
     [
         new(SiteKind.RopeMachine, 1, new Vector3(15f, 0f, -50f), 200f),
@@ -73,6 +81,12 @@ internal static class IslandLayout
             new(NodeKind.BrickRuin, 2, new Vector3(0.1f, 0f, Borders[1] - 0.4f), true),
             new(NodeKind.BrickRuin, 3, new Vector3(0.1f, 0f, Borders[2] - 0.4f), true),
         };
+        // A grove around the spawn, so the first steps lead into bushes and young trees that bare hands can break.
+        foreach (var (kind, x, z) in Grove)
+        {
+            nodes.Add(new NodePlacement(kind, 1, new Vector3(x, 0f, z)));
+        }
+
         var random = new Random(20261230);
         var band1 = ZoneBand(1);
 

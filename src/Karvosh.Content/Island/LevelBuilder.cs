@@ -5,7 +5,7 @@ using Karvosh.Engine;
 
 namespace Karvosh.Content.Island;
 
-/// <summary>What the location and the cave builders share: the nodes, the player's place and model, the cameras and the navigation surface.</summary>
+/// <summary>What the location and the cave builders share: the nodes, the player's place and model, the main camera and the navigation surface.</summary>
 internal abstract class LevelBuilder
 {
     public List<NodeParts> Nodes { get; } = new(300);
@@ -16,7 +16,7 @@ internal abstract class LevelBuilder
 
     public PlayerRig PlayerRig { get; private set; } = null!;
 
-    public CameraRig Cameras { get; private set; } = null!;
+    public Camera MainCamera { get; private set; } = null!;
 
     public NavMeshSurface NavMesh { get; private set; } = null!;
 
@@ -42,7 +42,7 @@ internal abstract class LevelBuilder
         PlayerRoot = new GameObject("Player");
         PlayerRoot.transform.position = spawn;
         PlayerRig = PlayerModel.Build(PlayerRoot.transform, Palette);
-        Cameras = LevelEnvironment.Cameras(PlayerRoot.transform, background);
+        MainCamera = LevelEnvironment.MainCamera(PlayerRoot.transform, background);
     }
 
     /// <summary>The surface walks the static ground of <paramref name="walkable"/> and goes round walls and nodes.</summary>

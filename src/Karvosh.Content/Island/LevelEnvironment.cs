@@ -1,9 +1,10 @@
 using System.Numerics;
 using Karvosh.Engine;
+using Karvosh.Game.Flow;
 
 namespace Karvosh.Content.Island;
 
-/// <summary>Light, sky and cameras shared by the location and its cave.</summary>
+/// <summary>Light, sky and camera framing shared by the location and its cave.</summary>
 internal static class LevelEnvironment
 {
     /// <summary>The game camera looks down at 55 degrees from 19 m up and 13.3 m behind the player.</summary>
@@ -20,7 +21,8 @@ internal static class LevelEnvironment
         RenderSettings.ambientLight = ambient;
     }
 
-    public static CameraRig Cameras(Transform follow, Color background)
+    /// <summary>The main camera, placed where the player camera will put it, so the first frame is already framed.</summary>
+    public static Camera MainCamera(Transform follow, Color background)
     {
         var main = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         main.transform.position = follow.position + CameraOffset;
@@ -29,34 +31,33 @@ internal static class LevelEnvironment
         camera.backgroundColor = background;
         camera.fieldOfView = 50f;
         camera.farClipPlane = 260f;
-        var brain = main.AddComponent<CameraBrain>();
-        brain.DefaultBlendTime = 0f;
-        brain.IgnoreTimeScale = true;
-
-        var rig = new GameObject("CameraRig");
-        var player = Virtual(rig.transform, "PlayerCamera", follow, 12);
-        var cameras = new VirtualCamera[2];
-        var targets = new Transform[2];
-        for (var i = 0; i < 2; i++)
-        {
-            targets[i] = new GameObject("CameraTarget" + i, rig.transform).transform;
-            targets[i].position = follow.position with { Y = 0f };
-            cameras[i] = Virtual(rig.transform, "FollowCamera" + i, targets[i], 10);
-        }
-
-        return new CameraRig(camera, brain, player, cameras, targets);
+        return camera;
     }
 
-    private static VirtualCamera Virtual(Transform parent, string name, Transform follow, int priority)
+    /// <summary>Gives the director's cameras the game's framing: high behind the player, looking down at 55 degrees.</summary>
+    public static void Frame(CameraManager director)
     {
-        var go = new GameObject(name, parent);
-        go.transform.eulerAngles = CameraEuler;
-        var v = go.AddComponent<VirtualCamera>();
-        v.Follow = follow;
-        v.FollowOffset = CameraOffset;
-        v.Damping = new Vector3(0.25f, 0.25f, 0.25f);
-        v.Priority = priority;
-        v.FieldOfView = 50f;
-        return v;
+        Frame(director.playerCamera);
+        foreach (var c in director.followTargetCameras)
+        {
+            Frame(c);
+        }
+
+        if (director.cameraBrain != null)
+        {
+            director.cameraBrain.DefaultBlendTime = 0f;
+        }
+    }
+
+    private static void Frame(VirtualCamera? camera)
+    {
+        if (camera == null)
+        {
+            return;
+        }
+
+        camera.FollowOffset = CameraOffset;
+        camera.FieldOfView = 50f;
+        camera.Damping = new Vector3(0.25f, 0.25f, 0.25f);
     }
 }

@@ -38,6 +38,8 @@ internal sealed class Palette
     public readonly Material HullStripe = Make("HullStripe", 190, 44, 40);
     public readonly Material Wood = Make("Wood", 156, 112, 68);
     public readonly Material Roof = Make("Roof", 176, 62, 44);
+    public readonly Material Bamboo = Make("Bamboo", 206, 196, 110);
+    public readonly Material RoofGreen = Make("RoofGreen", 62, 128, 74);
     public readonly Material Metal = Make("Metal", 120, 132, 146);
     public readonly Material MetalDark = Make("MetalDark", 66, 72, 82);
     public readonly Material Machine = Make("Machine", 226, 170, 40);

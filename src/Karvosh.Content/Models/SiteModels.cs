@@ -19,7 +19,7 @@ internal static class SiteModels
         switch (kind)
         {
             case SiteKind.RopeMachine:
-                Machine(body, p, p.Wood, p.Roof);
+                Machine(body, p, p.Bamboo, p.RoofGreen);
                 moving.localPosition = new Vector3(1.9f, 1.4f, 0);
                 Shapes.Cylinder(moving, "Spool", Vector3.Zero, 1.2f, 0.8f, p.Vine, new Vector3(0, 0, 90));
                 Shapes.Cylinder(moving, "Rope", Vector3.Zero, 1.3f, 0.3f, p.Canvas, new Vector3(0, 0, 90));

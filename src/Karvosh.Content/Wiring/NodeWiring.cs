@@ -16,6 +16,7 @@ internal static class NodeWiring
         var bar = parts.Bar.gameObject.AddComponent<ProgressBar>();
         bar.progressFill = parts.ProgressFill;
         parts.Bar.gameObject.SetActive(true);
+        var listener = parts.ZoneListener.gameObject.AddComponent<TriggerListner>();
 
         var node = root.AddComponent<Obstacle>();
         var spec = parts.Spec;
@@ -34,6 +35,8 @@ internal static class NodeWiring
         node.objTrigger = parts.Reach;
         node.levelText = parts.LevelText;
         node.navMeshObstacle = parts.NavObstacle;
+        node.progressBar = bar;
+        node.triggerListner = listener;
         node.healthRelativeObject.AddRange(parts.Stages);
         return node;
     }

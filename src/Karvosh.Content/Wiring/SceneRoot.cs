@@ -1,17 +1,25 @@
+using System;
+using System.Collections.Generic;
 using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Quests;
+using Karvosh.Game.Flow.Builders;
+using Karvosh.Game.Player;
+using Karvosh.Game.Ui;
+using Karvosh.Game.Ui.Builders;
 using Karvosh.Game.World;
 
 namespace Karvosh.Content.Wiring;
 
 /// <summary>
-/// Turns a built level into a running one: the nodes and the player get their components, the level's services
-/// are created, and the scene root comes last, so every other object has woken before it initialises them.
+/// Turns a built level into a running one: the nodes and the player get their components, the zones their
+/// borders and hide planes, the HUD and the level's services are made, and the scene root comes last, so every
+/// other object has woken before it initialises them.
 /// </summary>
 internal static class SceneRoot
 {
+    private static readonly ResourceType[] CounterTypes = Enum.GetValues<ResourceType>();
+
     public static GlobalManager Wire(LevelBuilder level, bool dungeon)
     {
         foreach (var node in level.Nodes)
@@ -20,44 +28,82 @@ internal static class SceneRoot
         }
 
         var player = PlayerWiring.Attach(level);
-        var (ui, joystick) = HudBuilder.Build(dungeon);
+        var config = InitBootManager.GameConfig;
+        JoystickController joystick;
+        UIManagerBase ui = dungeon
+            ? HudBuilder.CreateUiRoot<UiManagerDungeon>(config, CounterTypes, out joystick)
+            : HudBuilder.CreateUiRoot<UIManager>(config, CounterTypes, out joystick);
 
-        var services = new GameObject("Services");
-        var events = new GameObject("EventsManager", services.transform).AddComponent<EventsManager>();
-        var cameras = new GameObject("CameraManager", services.transform).AddComponent<CameraManager>();
-        cameras.cameraBrain = level.Cameras.Brain;
-        cameras.playerCamera = level.Cameras.PlayerCamera;
-        cameras.followTargetCameras = level.Cameras.FollowCameras;
-        var pools = new GameObject("PoolManager", services.transform).AddComponent<PoolManager>();
+        var pools = new GameObject("PoolManager").AddComponent<PoolManager>();
         PoolTemplates.Fill(pools);
-        var quests = new GameObject("QuestManager", services.transform).AddComponent<QuestManager>();
-        new GameObject("ResourceCollectAnimator", services.transform).AddComponent<ResourceCollectAnimator>();
 
         LevelManagerBase manager;
-        if (dungeon)
+        LocationZonesManager? zones = null;
+        if (level is IslandBuilder island)
         {
-            manager = new GameObject("LevelManager").AddComponent<LevelDungeonManager>();
+            var location = new GameObject("LevelManager").AddComponent<LevelManager>();
+            location.airplane = island.AirplaneMarker;
+            manager = location;
+            zones = Zones(island);
+            foreach (var site in island.Sites.Values)
+            {
+                SiteTrigger(site);
+            }
         }
         else
         {
-            var location = new GameObject("LevelManager").AddComponent<LevelManager>();
-            location.airplane = ((IslandBuilder)level).AirplaneMarker;
-            manager = location;
+            manager = new GameObject("LevelManager").AddComponent<LevelDungeonManager>();
+            SiteTrigger(((DungeonBuilder)level).ExitSite);
         }
 
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;
-
-        var root = new GameObject("GlobalManager").AddComponent<GlobalManager>();
-        root.mainCamera = level.Cameras.Main;
-        root.eventsManager = events;
-        root.cameraManager = cameras;
-        root.LevelManager = manager;
-        root.joystickController = joystick;
-        root.UiManager = ui;
-        root.questManager = quests;
-        _ = player;
-        _ = pools;
+        var root = SceneRootBuilder.CreateSceneRoot(level.MainCamera, player, level.PlayerRoot.transform, manager, ui, joystick, pools, zones: zones);
+        LevelEnvironment.Frame(root.cameraManager!);
         return root;
     }
+
+    /// <summary>Each zone's root carries its border; its volume behind the pass opens it; its fog hides it until then.</summary>
+    private static LocationZonesManager Zones(IslandBuilder island)
+    {
+        var zones = new GameObject("LocationZonesManager").AddComponent<LocationZonesManager>();
+        for (var k = 0; k <= IslandLayout.ZoneCount; k++)
+        {
+            var holder = new CollectionHolder<Transform>();
+            foreach (var plane in island.HidePlanes[k])
+            {
+                holder.Objects.Add(plane.transform);
+            }
+
+            zones.zoneHidePlaneObjects.Add(holder);
+            if (k == 0)
+            {
+                continue;
+            }
+
+            var border = island.ZoneRoots[k].AddComponent<ZoneTrigger>();
+            border.locationIndex = k;
+            var volume = island.ZoneVolumes[k];
+            if (volume != null)
+            {
+                border.trigger.Add(volume.gameObject.AddComponent<InputTrigger>());
+            }
+
+            zones.zoneTriggers.Add(border);
+        }
+
+        return zones;
+    }
+
+    private static void SiteTrigger(GameObject site)
+    {
+        var volume = site.transform.Find("InputTrigger");
+        if (volume != null)
+        {
+            volume.gameObject.AddComponent<InputTrigger>();
+        }
+    }
+
+    /// <summary>Every node of a level, for tests.</summary>
+    public static List<Obstacle> NodesOf(LevelBuilder level) => level.Nodes.ConvertAll(static n => n.Root.GetComponent<Obstacle>()!);
 }

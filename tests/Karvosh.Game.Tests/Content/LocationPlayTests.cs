@@ -1,0 +1,86 @@
+using System;
+using System.Numerics;
+using Karvosh.Content;
+using Karvosh.Content.Island;
+using Karvosh.Engine;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Player;
+using Xunit;
+
+namespace Karvosh.Game.Tests.Content;
+
+/// <summary>The real location, booted headless from a save that has the first tool, and played a little.</summary>
+public sealed class LocationPlayTests : IDisposable
+{
+    private const string ToolInHand = "{\"LocationIndex\":0,\"PlayerMeleeWeaponLevel\":1}";
+
+    private readonly LogCapture log = new();
+    private readonly EngineHost host = new();
+
+    public LocationPlayTests()
+    {
+        host.Preferences.SetString(SaveManager.SAVE_KEY, ToolInHand);
+        GameContent.Register(host);
+        host.Boot(GameContent.FirstScene);
+        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        host.StepFrames(5);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        log.Dispose();
+    }
+
+    [Fact]
+    public void EveryNodeRegistersAndLearnsItsZoneFromTheGround()
+    {
+        var level = GlobalManager.Instance!.LevelManager!;
+        var layout = IslandLayout.Nodes();
+        Assert.Equal(layout.Count, level.Obstacles.Count);
+        foreach (var node in level.Obstacles)
+        {
+            var placed = layout.Find(n => Vector3.Distance(n.Position, node.transform.position) < 0.01f);
+            var band = IslandLayout.ZoneBand(placed.Zone);
+            var z = node.transform.position.Z;
+
+            // A node on a border may stand on both grounds; one well inside a band takes that band's zone.
+            if (z > band.South + 1f && z < band.North - 1f)
+            {
+                Assert.Equal(placed.Zone, node.ZoneIndex);
+            }
+        }
+
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ThePlayerBreaksABushAndTheLianaReachesTheStock()
+    {
+        var player = PlayerController.Instance!;
+        Assert.False(player.IsDeactivate);
+        var bush = GlobalManager.Instance!.LevelManager!.Obstacles.Find(o => o.name.StartsWith(nameof(NodeKind.Bush), StringComparison.Ordinal) && o.ZoneIndex == 1)!;
+        var before = InitBootManager.SaveModel.GetResourcesCount(ResourceType.Liana);
+        var body = player.GetComponent<Rigidbody>()!;
+        body.position = bush.transform.position + new Vector3(1.6f, 0f, 0f);
+        player.transform.position = body.position;
+        Assert.True(host.RunUntil(() => bush.IsEmpty, 60 * 20), "the bush never broke");
+        Assert.True(host.RunUntil(() => InitBootManager.SaveModel.GetResourcesCount(ResourceType.Liana) >= before + NodeSpec.Of(NodeKind.Bush).TotalDrop, 60 * 10), "the liana never arrived");
+    }
+
+    [Fact]
+    public void WalkingIntoTheForestsVolumeOpensZoneTwoAndLiftsItsFog()
+    {
+        var save = InitBootManager.SaveModel;
+        Assert.Equal(1, save.OpenLocationZoneIndex);
+        var fog = GameObject.Find("Zone2")!.transform.Find("Fog")!.gameObject;
+        Assert.True(fog.activeSelf);
+        var player = PlayerController.Instance!;
+        var target = new Vector3(0f, 0.1f, IslandLayout.Borders[0] + 3.5f);
+        player.GetComponent<Rigidbody>()!.position = target;
+        player.transform.position = target;
+        Assert.True(host.RunUntil(() => save.OpenLocationZoneIndex == 2, 120));
+        Assert.False(fog.activeSelf);
+        Assert.True(GameObject.Find("Zone3")!.transform.Find("Fog")!.gameObject.activeSelf);
+    }
+}
