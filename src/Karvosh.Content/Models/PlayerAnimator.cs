@@ -59,6 +59,13 @@ internal static class PlayerAnimator
         run.AddTransition(Idle).When("Horizontal", AnimatorConditionMode.Less, Moving).When("Horizontal", AnimatorConditionMode.Greater, -Moving)
             .When("Vertical", AnimatorConditionMode.Less, Moving).When("Vertical", AnimatorConditionMode.Greater, -Moving).Duration(0.12f);
 
+        // Death first; then the controller's way back to idle or to running with the gun, as cuts, so a trigger set
+        // in the same frame as an attack's is used up before the attack's and cannot end the attack a moment later
+        // (triggers wait while a blend runs).
+        baseLayer.AddAnyStateTransition(Death).When("TriggerDeath").Duration(0.05f);
+        baseLayer.AddAnyStateTransition(Idle).When("TriggerRun").ToSelf();
+        baseLayer.AddAnyStateTransition(Run).When("TriggerAim").ToSelf();
+
         // Swings: the tool comes over the shoulder and down, striking at mid-swing.
         for (var i = 0; i < AttackTriggers.Length; i++)
         {
@@ -91,11 +98,6 @@ internal static class PlayerAnimator
         var death = baseLayer.AddState(Death, 0.8f);
         death.AddPose(PoseCurve.Keys("Hips", PoseChannel.Rotation, new PoseKey(0f, Vector3.Zero), new PoseKey(1f, lying)));
         death.AddPose(PoseCurve.Keys("Hips", PoseChannel.Position, new PoseKey(0f, Vector3.Zero), new PoseKey(1f, down)));
-        baseLayer.AddAnyStateTransition(Death).When("TriggerDeath").Duration(0.05f);
-
-        // Idle and run are also where the controller sends the body back after an attack or an aim.
-        baseLayer.AddAnyStateTransition(Idle).When("TriggerRun").Duration(0.12f).ToSelf();
-        baseLayer.AddAnyStateTransition(Run).When("TriggerAim").Duration(0.12f).ToSelf();
 
         var aimLayer = c.AddLayer("Aim", 0f);
         aimLayer.entryState = "Aim";

@@ -16,7 +16,7 @@ namespace Karvosh.Content.Wiring;
 /// </summary>
 internal static class PlayerWiring
 {
-    public const float ReachRadius = 1.1f;
+    public const float ReachRadius = 1.5f;
 
     public static PlayerController Attach(LevelBuilder level)
     {
@@ -24,8 +24,11 @@ internal static class PlayerWiring
         var rig = level.PlayerRig;
         root.layer = LayerMask.NameToLayer("Player");
         var body = root.AddComponent<Rigidbody>();
-        body.mass = 1f;
-        body.drag = 6f;
+        // The joystick pushes an impulse of speed x step each step; with this mass and drag the walk settles at
+        // PlayerMoveSpeed / (mass x drag) = the configured speed, reached in about a fifth of a second.
+        body.mass = 0.2f;
+        body.drag = 5f;
+        body.friction = 0f;
         body.useGravity = true;
         body.constraints = RigidbodyConstraints.FreezeRotation;
         var capsule = root.AddComponent<CapsuleCollider>();

@@ -39,12 +39,14 @@ internal static class SceneRoot
 
         LevelManagerBase manager;
         LocationZonesManager? zones = null;
+        var quests = new GameObject("QuestManager").AddComponent<OpeningQuest>();
         if (level is IslandBuilder island)
         {
             var location = new GameObject("LevelManager").AddComponent<LevelManager>();
             location.airplane = island.AirplaneMarker;
             manager = location;
             zones = Zones(island);
+            quests.firstTarget = island.FirstTool.transform;
             foreach (var site in island.Sites.Values)
             {
                 SiteTrigger(site);
@@ -58,7 +60,7 @@ internal static class SceneRoot
 
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;
-        var root = SceneRootBuilder.CreateSceneRoot(level.MainCamera, player, level.PlayerRoot.transform, manager, ui, joystick, pools, zones: zones);
+        var root = SceneRootBuilder.CreateSceneRoot(level.MainCamera, player, level.PlayerRoot.transform, manager, ui, joystick, pools, quests, zones: zones);
         LevelEnvironment.Frame(root.cameraManager!);
         return root;
     }

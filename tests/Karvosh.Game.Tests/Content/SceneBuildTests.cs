@@ -40,6 +40,32 @@ public sealed class SceneBuildTests
     }
 
     [Fact]
+    public void ANewPlayerLiesThroughTheOpeningFlightsAndThenHasControl()
+    {
+        using var log = new LogCapture();
+        using var host = new EngineHost();
+        GameContent.Register(host);
+        host.Boot(GameContent.FirstScene);
+        Assert.True(host.RunUntil(() => Karvosh.Game.Flow.GlobalManager.Instance is { IsInitComplete: true }, 900));
+        var player = Karvosh.Game.Player.PlayerController.Instance!;
+        Assert.True(player.IsDeactivate);
+        host.RunSeconds(5f);
+        Assert.True(player.IsDeactivate);
+        Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 15), "the player never got control");
+
+        // Walk to the nearest bush with the mouse as the joystick, stop next to it: bare hands break it.
+        var bush = Karvosh.Game.Flow.GlobalManager.Instance!.LevelManager!.GetNearestObstacle(Karvosh.Game.Flow.ResourceType.Liana)!;
+        var toBush = Vector3.Normalize((bush.transform.position - player.transform.position) with { Y = 0f });
+        host.Input.SetPointer(new Vector2(640, 300), true);
+        host.StepFrames(2);
+        host.Input.SetPointer(new Vector2(640 + (toBush.X * 100f), 300 + (toBush.Z * 100f)), true);
+        Assert.True(host.RunUntil(() => Vector3.Distance(player.transform.position, bush.transform.position) < 2.6f, 60 * 10), "the player never reached the bush");
+        host.Input.SetPointer(new Vector2(640, 300), false);
+        Assert.True(host.RunUntil(() => bush.IsEmpty, 60 * 20), "bare hands never broke the bush");
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
     public void NodeSaveKeysAreUniqueInEachLevel()
     {
         AssertUniqueKeys(IslandLayout.Nodes().ConvertAll(n => n.Position));
