@@ -17,6 +17,11 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == Content.BootProbe.Argument)
+        {
+            return Content.BootProbe.Run(args[1]);
+        }
+
         if (args.Contains("--micro"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Where(a => a != "--micro").ToArray());

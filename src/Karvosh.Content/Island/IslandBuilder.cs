@@ -53,9 +53,12 @@ internal sealed class IslandBuilder : LevelBuilder
     private void Terrain()
     {
         var terrain = new GameObject("Terrain") { isStatic = true }.transform;
-        Shapes.Box(terrain, "Sea", new Vector3(0, -0.9f, 0), new Vector3(700f, 0.2f, 700f), p.Sea);
-        Shapes.Box(terrain, "Shallows", new Vector3(0, -0.75f, -6f), new Vector3(176f, 0.2f, 176f), p.SeaShallow);
-        Shapes.Box(terrain, "Beach", new Vector3(0, -0.4f, -3f), new Vector3(160f, 0.7f, 162f), p.Sand);
+        // Sea, shallows and the beach's rim are frames around the island rather than planes under it: a software
+        // renderer pays for every layer of ground it paints over, and the bands cover the middle anyway.
+        var h = IslandLayout.HalfSize;
+        Frame(terrain, "Sea", h + 13f, 350f, -0.9f, p.Sea);
+        Frame(terrain, "Shallows", h + 5f, h + 13f, -0.75f, p.SeaShallow);
+        Frame(terrain, "Beach", h, h + 5f, -0.3f, p.Sand);
 
         // Zone bands: sand along the south shore, then grass, forest floor, quarry gravel and the plateau.
         var (s1, n1) = IslandLayout.ZoneBand(1);
@@ -79,6 +82,17 @@ internal sealed class IslandBuilder : LevelBuilder
             var m = zone switch { 1 => p.Sand, 2 => p.Grass, 3 => p.Path, _ => p.Grass };
             Shapes.Part(terrain, "Patch" + i, PrimitiveShape.Cylinder, new Vector3(x, 0.002f, z), new Vector3(6f + (random.NextSingle() * 6f), 0.01f, 4f + (random.NextSingle() * 5f)), m, new Vector3(0, random.NextSingle() * 180f, 0));
         }
+    }
+
+    /// <summary>A square frame between <paramref name="inner"/> and <paramref name="outer"/> half-sizes, as four boxes.</summary>
+    private static void Frame(Transform parent, string name, float inner, float outer, float y, Material m)
+    {
+        var width = outer - inner;
+        var mid = (inner + outer) * 0.5f;
+        Shapes.Box(parent, name + "North", new Vector3(0, y, mid), new Vector3(outer * 2f, 0.2f, width), m);
+        Shapes.Box(parent, name + "South", new Vector3(0, y, -mid), new Vector3(outer * 2f, 0.2f, width), m);
+        Shapes.Box(parent, name + "West", new Vector3(-mid, y, 0), new Vector3(width, 0.2f, inner * 2f), m);
+        Shapes.Box(parent, name + "East", new Vector3(mid, y, 0), new Vector3(width, 0.2f, inner * 2f), m);
     }
 
     private static void Band(Transform parent, string name, float south, float north, Material m, float y) =>

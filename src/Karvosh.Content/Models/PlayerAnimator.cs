@@ -87,11 +87,12 @@ internal static class PlayerAnimator
         punch.AddEvent(0.5f, HitEvent);
         baseLayer.AddAnyStateTransition(punch.name).When("HandAttack").Duration(0.06f);
 
-        // Lying on the back, then up: the get-up starts where death ends.
-        var lying = new Vector3(-82f, 0, 0);
-        var down = new Vector3(0, -0.72f, -0.2f);
+        // Lying on the side, then up: the get-up starts where death ends. On the side, so the body lies across
+        // the screen: seen from the game camera, a body on its back would look much like one standing.
+        var lying = new Vector3(0, 0, 84f);
+        var down = new Vector3(0, -0.78f, 0);
         var getUp = baseLayer.AddState(GetUp, 2.2f);
-        getUp.AddPose(PoseCurve.Keys("Hips", PoseChannel.Rotation, new PoseKey(0f, lying), new PoseKey(0.4f, new Vector3(-60f, 0, 0)), new PoseKey(1f, Vector3.Zero)));
+        getUp.AddPose(PoseCurve.Keys("Hips", PoseChannel.Rotation, new PoseKey(0f, lying), new PoseKey(0.4f, new Vector3(0, 0, 62f)), new PoseKey(1f, Vector3.Zero)));
         getUp.AddPose(PoseCurve.Keys("Hips", PoseChannel.Position, new PoseKey(0f, down), new PoseKey(0.5f, new Vector3(0, -0.4f, 0)), new PoseKey(1f, Vector3.Zero)));
         getUp.AddTransition(Idle).ExitTime(1f).Duration(0.1f);
 
