@@ -149,4 +149,45 @@ public sealed class WorldBarTests
         Assert.Equal(0f, line.GetPosition(2).X, 4);
         Assert.Equal(2f, line.GetPosition(2).Y, 4);
     }
+
+    [Fact]
+    public void The_completed_banner_fades_in_dropping_then_fades_out_rising_and_hides()
+    {
+        using var host = new EngineHost();
+        var banner = UIObjects.Create<CompletedUI>("banner");
+        banner.rectTransform = (RectTransform)banner.transform;
+        var image = UIObjects.Create<Image>("image", banner.transform);
+        image.SetAlpha(0f);
+        banner.images.Add(image);
+
+        banner.ShowDialog();
+        host.RunSeconds(0.55f);
+        Assert.Equal(1f, image.color.a, 2);
+        Assert.Equal(-500f, banner.rectTransform.anchoredPosition.Y, 1);
+        host.RunSeconds(1.5f);
+        Assert.Equal(0f, image.color.a, 2);
+        Assert.Equal(-200f, banner.rectTransform.anchoredPosition.Y, 1);
+        host.RunSeconds(0.2f);
+        Assert.False(banner.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_gate_label_names_the_level_it_needs_and_starts_hidden()
+    {
+        using var host = new EngineHost();
+        var gate = new GameObject("gate").AddComponent<GateBar>();
+        gate.panelBar = new GameObject("panel", gate.transform);
+        gate.textGate = UIObjects.Create<Text>("text", gate.panelBar.transform);
+
+        gate.Init(3);
+        Assert.Equal("Need level 3", gate.textGate.text);
+        Assert.False(gate.panelBar.activeSelf);
+
+        gate.EnablerBar(true);
+        host.RunSeconds(0.3f);
+        Assert.True(gate.panelBar.activeSelf);
+        gate.EnablerBar(false);
+        host.RunSeconds(0.3f);
+        Assert.False(gate.panelBar.activeSelf);
+    }
 }
