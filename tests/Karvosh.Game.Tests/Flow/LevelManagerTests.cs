@@ -112,6 +112,12 @@ public sealed class LevelManagerTests
         Assert.Equal(50f, full.RestoreHealthTimer);
         Assert.Equal(50f, once.RestoreHealthTimer);
         Assert.True(scene.Root.IsInitComplete);
+
+        // A second resume with no pause before it counts no time away.
+        var after = respawning.RestoreHealthTimer;
+        shell.Host.StepFrames(120);
+        scene.Level.HandlePause(false);
+        Assert.Equal(after, respawning.RestoreHealthTimer);
     }
 
     private static TestNode Node(string name, Vector3 at, ResourceType type, int level = 0, bool isEmpty = false, bool respawns = false, float timer = 0f)
