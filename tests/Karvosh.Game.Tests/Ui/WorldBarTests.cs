@@ -72,6 +72,14 @@ public sealed class WorldBarTests
     }
 
     [Theory]
+    [InlineData(25f, 2, 12f)]
+    [InlineData(27f, 2, 14f)]
+    [InlineData(10f, 1, 10f)]
+    [InlineData(9f, 0, 9f)]
+    public void A_hit_over_several_projectiles_shows_each_an_even_rounded_share(float damage, int projectiles, float share) =>
+        Assert.Equal(share, EnemyBar.DamageShare(damage, projectiles));
+
+    [Theory]
     [InlineData(25f, false, "-25")]
     [InlineData(12.5f, true, "-12.5")]
     public void A_damage_number_rises_90_units_in_a_second_in_its_colour_and_returns_to_its_start(float damage, bool white, string text)
