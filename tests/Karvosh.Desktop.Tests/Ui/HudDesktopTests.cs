@@ -55,6 +55,13 @@ public sealed class HudDesktopTests
         Assert.True(MathF.Abs(iconPixel.r - brown.r) < 0.1f && MathF.Abs(iconPixel.g - brown.g) < 0.1f, $"wood icon pixel {iconPixel}");
         Assert.Equal("23", wood.Counter.counterText!.text);
 
+        // Four resources are held: three rows show, the fourth waits clipped below and the window button is there.
+        Assert.True(scene.Ui.CountersController.showDialogCounterBtn!.interactable);
+        var hidden = Centre(scene.Ui.CountersController.countersData[3].Counter!.image!.rectTransform);
+        var hiddenPixel = window.PixelAt((int)hidden.X, (int)hidden.Y);
+        var gold = HudTestScene.IconColor(ResourceType.Money);
+        Assert.False(MathF.Abs(hiddenPixel.r - gold.r) < 0.05f && MathF.Abs(hiddenPixel.g - gold.g) < 0.05f, $"the fourth row is clipped, pixel {hiddenPixel}");
+
         // The level view shows the tool level and the upgrade's timer.
         var hud = scene.Ui.playerLevelHudView!;
         Assert.True(hud.gameObject.activeInHierarchy);

@@ -90,6 +90,7 @@ internal sealed class HudTestScene
         InitBootManager.RootInitialize();
         var save = InitBootManager.SaveModel;
         save.PlayerMeleeWeaponLevel = 2;
+        save.AddResources(ResourceType.Money, 40);
         save.AddResources(ResourceType.Liana, 14);
         save.AddResources(ResourceType.Stone, 6);
         save.AddResources(ResourceType.Wood, 23);

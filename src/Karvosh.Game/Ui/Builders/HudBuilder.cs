@@ -73,7 +73,11 @@ public static class HudBuilder
     {
         var column = UiShapes.Rect("Counters", parent, TopLeft, new Vector2(30f, -130f), new Vector2(RowWidth, RowHeight * 3f));
         var controller = column.gameObject.AddComponent<CountersController>();
-        var rows = UiShapes.Rect("Rows", column, TopLeft, Vector2.Zero, new Vector2(RowWidth, RowHeight * 3f));
+        // Three rows show; the rest wait below, clipped, until a gain brings them to the top.
+        var rowsImage = UiShapes.Image("Rows", column, TopLeft, Vector2.Zero, new Vector2(RowWidth, -3f * CountersController.COUNTERS_OFFSET), Clear);
+        rowsImage.raycastTarget = false;
+        rowsImage.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var rows = rowsImage.transform;
         for (var i = 0; i < types.Count; i++)
         {
             controller.countersData.Add(new CountersHolder { ResourceType = types[i], Counter = CreateCounter(rows, ResourceSprites.Of(config, types[i]), types[i].ToString()) });
