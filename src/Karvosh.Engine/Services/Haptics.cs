@@ -18,13 +18,34 @@ public enum HapticPreset
 }
 
 /// <summary>
-/// Stand-in for the haptics library: a desktop has no vibration motor, so patterns are recorded and logged.
+/// Stand-in for the haptics library: a desktop has no vibration motor, so patterns are only remembered. The
+/// most recent ones are kept in a fixed ring, because the game plays one per strike and shot for hours.
 /// </summary>
 public sealed class HapticsService
 {
-    private readonly List<HapticPreset> played = new();
+    private const int Remembered = 64;
 
-    public IReadOnlyList<HapticPreset> Played => played;
+    private readonly HapticPreset[] recent = new HapticPreset[Remembered];
+    private int next;
+    private int count;
+
+    /// <summary>The most recently played presets, oldest first (at most 64); a new list per read.</summary>
+    public IReadOnlyList<HapticPreset> Played
+    {
+        get
+        {
+            var list = new List<HapticPreset>(count);
+            var start = count < Remembered ? 0 : next;
+            for (var i = 0; i < count; i++)
+            {
+                list.Add(recent[(start + i) % Remembered]);
+            }
+
+            return list;
+        }
+    }
+
+    public int TotalPlayed { get; private set; }
 
     public int PlainVibrations { get; private set; }
 
@@ -32,11 +53,10 @@ public sealed class HapticsService
 
     public void Play(HapticPreset preset)
     {
-        if (played.Count < 4096)
-        {
-            played.Add(preset);
-        }
-
+        recent[next] = preset;
+        next = (next + 1) % Remembered;
+        count = Math.Min(count + 1, Remembered);
+        TotalPlayed++;
         OnPlayed?.Invoke(preset);
     }
 
@@ -45,7 +65,9 @@ public sealed class HapticsService
 
     public void Clear()
     {
-        played.Clear();
+        next = 0;
+        count = 0;
+        TotalPlayed = 0;
         PlainVibrations = 0;
     }
 }

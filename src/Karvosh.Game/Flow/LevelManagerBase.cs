@@ -31,6 +31,7 @@ public abstract class LevelManagerBase : Behaviour
 
     private readonly List<Obstacle> _obstacles = new(1000);
     private float _pauseTime;
+    private bool _isPaused;
     protected SaveModel? _save;
     protected PlayerController? _player;
     protected GameConfig? _config;
@@ -224,14 +225,26 @@ public abstract class LevelManagerBase : Behaviour
         }
     }
 
-    protected override void OnApplicationPause(bool pause)
+    protected override void OnApplicationPause(bool pause) => HandlePause(pause);
+
+    internal void HandlePause(bool pause)
     {
         var now = Time.realtimeSinceStartup;
         if (pause)
         {
             _pauseTime = now;
+            _isPaused = true;
             return;
         }
+
+        // A resume with no pause before it has no time away to count: it must not drain every timer by the whole
+        // time since start-up.
+        if (!_isPaused)
+        {
+            return;
+        }
+
+        _isPaused = false;
 
         // Respawning nodes count game time, which stood still while the application was away.
         var away = now - _pauseTime;

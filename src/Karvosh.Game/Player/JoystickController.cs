@@ -56,12 +56,6 @@ public sealed class JoystickController : SingletonBehaviour<JoystickController>
     /// <summary>The direction turned into the ground plane: the screen's up is the world's forward.</summary>
     public Vector3 DirectionXZ => new(_direction.X, 0f, _direction.Y);
 
-    /// <summary>The direction in the screen plane, in units of the radius.</summary>
-    public Vector3 Direction => _direction;
-
-    /// <summary>The radius in canvas units.</summary>
-    public float Radius => _dist;
-
     public void InitSingleton() => SetSingleton(this);
 
     /// <summary>A held pointer over <paramref name="canvas"/> is ignored.</summary>

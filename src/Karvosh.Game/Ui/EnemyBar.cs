@@ -137,7 +137,7 @@ public sealed class EnemyBar : Behaviour
     public void SetDamage(float damage, bool isWhite, int bulletVfxCount)
     {
         var count = Math.Max(bulletVfxCount, 1);
-        var share = MathF.Round(damage / count, MidpointRounding.ToEven);
+        var share = DamageShare(damage, count);
         var at = panelFill != null ? panelFill.position : transform.position;
         for (var i = 0; i < count; i++)
         {
@@ -171,6 +171,10 @@ public sealed class EnemyBar : Behaviour
         }
     }
 
+    /// <summary>One projectile's number of a hit shared over <paramref name="count"/> projectiles, a half going to the even integer.</summary>
+    internal static float DamageShare(float damage, int count) => MathF.Round(damage / Math.Max(count, 1), MidpointRounding.ToEven);
+
+    // The numbers belong to the level's pool of damage texts; a level without that pool shows none.
     private static DamageUiInfo? TakeDamageText() => null;
 
     private void FinishHealthHide()

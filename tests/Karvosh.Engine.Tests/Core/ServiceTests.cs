@@ -168,6 +168,20 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal([true, false], listener.calls);
     }
 
+    [Fact]
+    public void Haptics_remember_the_latest_patterns_in_a_bounded_ring()
+    {
+        using var host = new EngineHost();
+        for (var i = 0; i < 100; i++)
+        {
+            Haptics.Play(i == 99 ? HapticPreset.HeavyImpact : HapticPreset.Selection);
+        }
+
+        Assert.Equal(100, host.Haptics.TotalPlayed);
+        Assert.Equal(64, host.Haptics.Played.Count);
+        Assert.Equal(HapticPreset.HeavyImpact, host.Haptics.Played[^1]);
+    }
+
     private sealed class Setting : Asset
     {
     }

@@ -71,6 +71,32 @@ public sealed class LevelManagerTests
         Assert.False(scene.Player.IsDeactivate);
     }
 
+    [Fact]
+    public void An_open_cell_of_the_resource_window_shows_its_source_and_a_dark_cell_does_nothing()
+    {
+        using var shell = new ShellHost();
+        shell.Save.PlayerMeleeWeaponLevel = 1;
+        shell.Save.AddResources(ResourceType.Stone, 2);
+        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        Node("rock", new Vector3(0f, 0f, 12f), ResourceType.Stone);
+        Node("bush", new Vector3(0f, 0f, -12f), ResourceType.Liana);
+        shell.Host.StepFrames(1);
+        var reached = new List<Vector3>();
+        CameraManager.Instance!.OnCameraReachedToTheTarget += reached.Add;
+        scene.Counters.ShowResourceWindow();
+        shell.Host.RunSeconds(0.3f);
+        var window = scene.Ui.ResourceDialogWindow!;
+
+        window.dialogCouners.Find(c => c.ResourceType == ResourceType.Liana)!.ShowResource();
+        shell.Host.RunSeconds(0.1f);
+        Assert.True(window.IsShown);
+
+        window.dialogCouners.Find(c => c.ResourceType == ResourceType.Stone)!.resourceBtn!.onClick.Invoke();
+        shell.Host.RunSeconds(1f);
+        Assert.Equal([new Vector3(0f, 0f, 12f)], reached);
+        Assert.False(window.IsShown);
+    }
+
     [Theory]
     [InlineData(0, 10, false)]
     [InlineData(1, 9, false)]
@@ -112,6 +138,12 @@ public sealed class LevelManagerTests
         Assert.Equal(50f, full.RestoreHealthTimer);
         Assert.Equal(50f, once.RestoreHealthTimer);
         Assert.True(scene.Root.IsInitComplete);
+
+        // A second resume with no pause before it counts no time away.
+        var after = respawning.RestoreHealthTimer;
+        shell.Host.StepFrames(120);
+        scene.Level.HandlePause(false);
+        Assert.Equal(after, respawning.RestoreHealthTimer);
     }
 
     private static TestNode Node(string name, Vector3 at, ResourceType type, int level = 0, bool isEmpty = false, bool respawns = false, float timer = 0f)

@@ -79,6 +79,29 @@ public sealed class ZoneTests
     }
 
     [Fact]
+    public void The_stay_event_comes_once_a_step_for_each_collider_inside_with_the_player_or_none()
+    {
+        using var shell = new ShellHost();
+        var world = ZoneWorld.Load(shell);
+        var volume = world.Volumes[3];
+        var stays = new List<bool>();
+        volume.OnInputTriggerStay += p => stays.Add(p != null);
+        var dino = new GameObject("dino");
+        dino.AddComponent<SphereCollider>().radius = 0.5f;
+        dino.transform.position = volume.transform.position;
+
+        shell.Host.StepFrames(3, Step);
+        Assert.NotEmpty(stays);
+        Assert.DoesNotContain(true, stays);
+
+        stays.Clear();
+        world.MovePlayer(volume.transform.position);
+        stays.Clear();
+        shell.Host.StepFrames(1, Step);
+        Assert.Equal([true, true], stays);
+    }
+
+    [Fact]
     public void An_opened_zone_without_hide_planes_is_reported_as_a_set_up_error_but_still_opens()
     {
         using var shell = new ShellHost();

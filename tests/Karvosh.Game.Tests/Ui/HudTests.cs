@@ -137,6 +137,30 @@ public sealed class HudTests
         Assert.Equal(angle, Mathf.DeltaAngle(0f, icon.background.localEulerAngles.Z), 0);
     }
 
+    [Fact]
+    public void The_workbench_pointer_pops_in_and_out_only_on_a_change()
+    {
+        using var shell = new ShellHost();
+        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var ui = (UIManager)scene.Ui;
+        var icon = ui.eggNotify!;
+        Assert.False(icon.gameObject.activeSelf);
+
+        ui.EnableNotifyIcon(true);
+        Assert.True(icon.gameObject.activeSelf);
+        Assert.True(Tweens.IsTweening(icon.rectTransform!));
+
+        // The next upgrade is not affordable, so the next frame hides it, shrinking to nothing.
+        shell.Host.RunSeconds(0.2f);
+        Assert.False(icon.gameObject.activeSelf);
+        Assert.Equal(0f, icon.rectTransform!.localScale.X, 3);
+
+        // Hiding again is no change: the icon is not woken to shrink once more.
+        ui.EnableNotifyIcon(false);
+        Assert.False(icon.gameObject.activeSelf);
+        Assert.False(ui.produceButton!.gameObject.activeSelf);
+    }
+
     private static void Ladder(GameConfig config)
     {
         for (var i = 0; i < 4; i++)

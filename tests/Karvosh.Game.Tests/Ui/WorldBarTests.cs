@@ -72,6 +72,14 @@ public sealed class WorldBarTests
     }
 
     [Theory]
+    [InlineData(25f, 2, 12f)]
+    [InlineData(27f, 2, 14f)]
+    [InlineData(10f, 1, 10f)]
+    [InlineData(9f, 0, 9f)]
+    public void A_hit_over_several_projectiles_shows_each_an_even_rounded_share(float damage, int projectiles, float share) =>
+        Assert.Equal(share, EnemyBar.DamageShare(damage, projectiles));
+
+    [Theory]
     [InlineData(25f, false, "-25")]
     [InlineData(12.5f, true, "-12.5")]
     public void A_damage_number_rises_90_units_in_a_second_in_its_colour_and_returns_to_its_start(float damage, bool white, string text)
@@ -148,5 +156,46 @@ public sealed class WorldBarTests
         Assert.Equal(new Vector3(2f, 0f, 0f), line.GetPosition(0));
         Assert.Equal(0f, line.GetPosition(2).X, 4);
         Assert.Equal(2f, line.GetPosition(2).Y, 4);
+    }
+
+    [Fact]
+    public void The_completed_banner_fades_in_dropping_then_fades_out_rising_and_hides()
+    {
+        using var host = new EngineHost();
+        var banner = UIObjects.Create<CompletedUI>("banner");
+        banner.rectTransform = (RectTransform)banner.transform;
+        var image = UIObjects.Create<Image>("image", banner.transform);
+        image.SetAlpha(0f);
+        banner.images.Add(image);
+
+        banner.ShowDialog();
+        host.RunSeconds(0.55f);
+        Assert.Equal(1f, image.color.a, 2);
+        Assert.Equal(-500f, banner.rectTransform.anchoredPosition.Y, 1);
+        host.RunSeconds(1.5f);
+        Assert.Equal(0f, image.color.a, 2);
+        Assert.Equal(-200f, banner.rectTransform.anchoredPosition.Y, 1);
+        host.RunSeconds(0.2f);
+        Assert.False(banner.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_gate_label_names_the_level_it_needs_and_starts_hidden()
+    {
+        using var host = new EngineHost();
+        var gate = new GameObject("gate").AddComponent<GateBar>();
+        gate.panelBar = new GameObject("panel", gate.transform);
+        gate.textGate = UIObjects.Create<Text>("text", gate.panelBar.transform);
+
+        gate.Init(3);
+        Assert.Equal("Need level 3", gate.textGate.text);
+        Assert.False(gate.panelBar.activeSelf);
+
+        gate.EnablerBar(true);
+        host.RunSeconds(0.3f);
+        Assert.True(gate.panelBar.activeSelf);
+        gate.EnablerBar(false);
+        host.RunSeconds(0.3f);
+        Assert.False(gate.panelBar.activeSelf);
     }
 }

@@ -73,18 +73,22 @@ public static class HudBuilder
     {
         var column = UiShapes.Rect("Counters", parent, TopLeft, new Vector2(30f, -130f), new Vector2(RowWidth, RowHeight * 3f));
         var controller = column.gameObject.AddComponent<CountersController>();
-        var rows = UiShapes.Rect("Rows", column, TopLeft, Vector2.Zero, new Vector2(RowWidth, RowHeight * 3f));
+        // Three rows show; the rest wait below, clipped, until a gain brings them to the top.
+        var rowsImage = UiShapes.Image("Rows", column, TopLeft, Vector2.Zero, new Vector2(RowWidth, -3f * CountersController.COUNTERS_OFFSET), Clear);
+        rowsImage.raycastTarget = false;
+        rowsImage.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var rows = rowsImage.transform;
         for (var i = 0; i < types.Count; i++)
         {
             controller.countersData.Add(new CountersHolder { ResourceType = types[i], Counter = CreateCounter(rows, ResourceSprites.Of(config, types[i]), types[i].ToString()) });
         }
 
-        var buttonImage = UiShapes.Image("Show all", column, TopLeft, new Vector2(0f, 3f * CountersController.COUNTERS_OFFSET), new Vector2(RowWidth, 56f), PanelColor);
-        controller.showDialogCounterBtn = buttonImage.gameObject.AddComponent<Button>();
-        controller.showDialogCounterBtn.targetGraphic = buttonImage;
-        controller.showDialogBtnImage = UiShapes.Image("Arrow", buttonImage.transform, Centre, Vector2.Zero, new Vector2(36f, 36f), Color.white, UiShapes.Disc());
-        controller.showDialogBtnImage.raycastTarget = false;
-        UiShapes.Label("More", buttonImage.transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(140f, 40f), 28, TextAnchor.MiddleLeft, "All");
+        // The button is its own arrow: hidden with it until the fourth counter, turned over while the window is open.
+        var arrow = UiShapes.Image("Show all", column, TopLeft, new Vector2((RowWidth / 2f) - 32f, 3f * CountersController.COUNTERS_OFFSET), new Vector2(64f, 64f), PanelColor, UiShapes.Disc());
+        controller.showDialogCounterBtn = arrow.gameObject.AddComponent<Button>();
+        controller.showDialogCounterBtn.targetGraphic = arrow;
+        controller.showDialogBtnImage = arrow;
+        UiShapes.Label("Glyph", arrow.transform, Centre, new Vector2(0f, -2f), new Vector2(64f, 64f), 40, TextAnchor.MiddleCenter, "v");
         return controller;
     }
 
@@ -115,7 +119,9 @@ public static class HudBuilder
         view.levelText = UiShapes.Label("Level", panel.transform, TopLeft, new Vector2(110f, -14f), new Vector2(140f, 80f), 44, TextAnchor.MiddleLeft, "Lvl 1");
 
         var sliderRect = UiShapes.Image("Timer", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(236f, 36f), new Color(0f, 0f, 0f, 0.6f));
-        var fill = UiShapes.Image("Fill", sliderRect.transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(236f, 36f), new Color(0.3f, 0.8f, 0.35f, 1f));
+        var fill = UIObjects.Create<Image>("Fill", sliderRect.transform);
+        UIObjects.Stretch(fill.rectTransform);
+        fill.color = new Color(0.3f, 0.8f, 0.35f, 1f);
         fill.raycastTarget = false;
         var slider = sliderRect.gameObject.AddComponent<Slider>();
         slider.interactable = false;
