@@ -11,7 +11,7 @@ internal sealed record NodeParts(
     Transform Punch,
     Transform[] Stages,
     Transform SpawnTextPoint,
-    Canvas Bar,
+    GameObject Bar,
     Slider Progress,
     Image ProgressFill,
     Collider Body,

@@ -7,18 +7,21 @@ namespace Karvosh.Content.Models;
 /// <summary>The small world-space pieces above nodes and the player: a pop-in health bar and a level label.</summary>
 internal static class WorldBars
 {
-    /// <summary>A bar of a slider over a dark frame; the frame is the canvas's first child, the part that is turned to the camera.</summary>
-    public static (Canvas Canvas, Slider Slider, Image Fill) ProgressBar(Transform parent, string name, Vector3 position, Color fill)
+    /// <summary>
+    /// A bar of a slider over a dark frame on a world canvas. The returned root (a unit-scale child of the
+    /// canvas) is what pops in and out, since popping scales to 1, and the canvas's own scale turns canvas units
+    /// into metres; its first child, the frame, is the part turned to the camera. Hidden until the first hit.
+    /// </summary>
+    public static (GameObject Root, Slider Slider, Image Fill) ProgressBar(Transform parent, string name, Vector3 position, Color fill)
     {
         var canvas = UIObjects.CreateWorldCanvas(name, new Vector2(180, 34), 0.01f, parent);
         canvas.transform.localPosition = position;
-        var slider = UiKit.Bar(canvas.transform, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 34), fill);
-        var image = slider.fillRect!.GetComponent<Image>()!;
+        var root = UIObjects.Create("Bar", canvas.transform);
+        UIObjects.Stretch((RectTransform)root.transform);
+        var slider = UiKit.Bar(root.transform, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(180, 34), fill);
         slider.SetValueWithoutNotify(1f);
-
-        // Bars pop in on the first hit; until then they stay out of sight.
-        canvas.gameObject.SetActive(false);
-        return (canvas, slider, image);
+        root.SetActive(false);
+        return (root, slider, slider.fillRect!.GetComponent<Image>()!);
     }
 
     /// <summary>

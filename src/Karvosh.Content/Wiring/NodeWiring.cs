@@ -13,9 +13,9 @@ internal static class NodeWiring
         var root = parts.Root;
         var blink = root.AddComponent<BlinkObject>();
         blink.blinkObjectsRoot = parts.Model;
-        var bar = parts.Bar.gameObject.AddComponent<ProgressBar>();
+        var bar = parts.Bar.AddComponent<ProgressBar>();
         bar.progressFill = parts.ProgressFill;
-        parts.Bar.gameObject.SetActive(true);
+        parts.Bar.SetActive(true);
         var listener = parts.ZoneListener.gameObject.AddComponent<TriggerListner>();
 
         var node = root.AddComponent<Obstacle>();

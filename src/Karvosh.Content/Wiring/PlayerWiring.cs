@@ -77,9 +77,9 @@ internal static class PlayerWiring
 
     private static void Bars(Transform root, PlayerBars bars)
     {
-        var (canvas, slider, fill) = WorldBars.ProgressBar(root, "HealthBar", new Vector3(0, 2.5f, 0), Color.FromBytes(90, 220, 90));
-        canvas.gameObject.SetActive(true);
-        var pop = canvas.gameObject.AddComponent<ProgressBar>();
+        var (bar, slider, fill) = WorldBars.ProgressBar(root, "HealthBar", new Vector3(0, 2.5f, 0), Color.FromBytes(90, 220, 90));
+        bar.SetActive(true);
+        var pop = bar.AddComponent<ProgressBar>();
         pop.progressFill = fill;
         bars.progress = slider;
 

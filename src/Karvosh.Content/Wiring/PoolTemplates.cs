@@ -27,9 +27,14 @@ internal static class PoolTemplates
         var root = GameObject.CreateTemplate("ObstacleTextDamage");
         var canvas = UIObjects.CreateWorldCanvas("Canvas", new Vector2(200, 80), 0.012f, root.transform);
         canvas.transform.localEulerAngles = LevelEnvironment.CameraEuler;
-        var text = Label(canvas.transform, 56);
+
+        // The number pops from scale 0 to 1, so it moves on a holder of unit scale inside the canvas, never on
+        // the canvas, whose scale turns canvas units into metres.
+        var holder = UIObjects.Create("Holder", canvas.transform);
+        UIObjects.Stretch((RectTransform)holder.transform);
+        var text = Label(holder.transform, 56);
         var number = root.AddComponent<ObstacleTextDamage>();
-        number.textTransform = canvas.transform;
+        number.textTransform = holder.transform;
         number.text = text;
         root.SetActive(false);
         return number;

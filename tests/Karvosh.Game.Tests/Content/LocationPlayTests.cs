@@ -54,6 +54,20 @@ public sealed class LocationPlayTests : IDisposable
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
+    /// <summary>Popping scales a bar or number to 1, so it must never be the canvas that turns canvas units into metres.</summary>
+    [Fact]
+    public void WhatPopsInSitsOnAUnitScaleHolderUnderItsCanvas()
+    {
+        var node = GlobalManager.Instance!.LevelManager!.Obstacles[10];
+        Assert.Null(node.progressBar!.GetComponent<Canvas>());
+        Assert.NotNull(node.progressBar.transform.parent!.GetComponent<Canvas>());
+        var number = Karvosh.Content.Wiring.PoolTemplates.NodeDamageText();
+        Assert.Null(number.textTransform!.GetComponent<Canvas>());
+        Assert.Equal(Vector3.One, number.textTransform.localScale);
+        var bar = PlayerController.Instance!.GetComponent<PlayerBars>()!.progress!.GetComponentInParent<Karvosh.Game.Ui.ProgressBar>(true)!;
+        Assert.Null(bar.GetComponent<Canvas>());
+    }
+
     [Fact]
     public void ThePlayerBreaksABushAndTheLianaReachesTheStock()
     {
