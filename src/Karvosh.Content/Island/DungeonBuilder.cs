@@ -15,8 +15,8 @@ internal sealed class DungeonBuilder : LevelBuilder
     public const float HalfWidth = 35f;
     public const float HalfDepth = 25f;
 
-    public static readonly Vector3 Spawn = new(0f, 0f, -18f);
-    public static readonly Vector3 Exit = new(0f, 0f, -23f);
+    public static readonly Vector3 Spawn = new(0f, 0f, -11f);
+    public static readonly Vector3 Exit = new(0f, 0f, -21f);
 
     public List<Transform> DinoSpawns { get; } = new();
 
@@ -37,13 +37,14 @@ internal sealed class DungeonBuilder : LevelBuilder
 
     public override void Build()
     {
-        LevelEnvironment.Light(new Color(0.75f, 0.8f, 1f), 0.6f, new Color(0.3f, 0.28f, 0.36f));
+        LevelEnvironment.Light(new Color(0.8f, 0.85f, 1f), 0.8f, new Color(0.38f, 0.36f, 0.44f));
         var cave = new GameObject("Cave") { isStatic = true }.transform;
         Shapes.Box(cave, "Floor", new Vector3(0, -0.1f, 0), new Vector3(HalfWidth * 2f, 0.2f, HalfDepth * 2f), p.CaveFloor);
         Shapes.SolidBox(cave, "Ground", new Vector3(0, -0.5f, 0), new Vector3(HalfWidth * 2f, 1f, HalfDepth * 2f), "Default");
         var random = new Random(5);
         Wall(cave, random, "North", new Vector3(0, 0, HalfDepth + 1f), new Vector3(HalfWidth * 2f + 4f, 6f, 2f));
-        Wall(cave, random, "South", new Vector3(0, 0, -HalfDepth - 1f), new Vector3(HalfWidth * 2f + 4f, 6f, 2f));
+        // The south wall is low: the game camera looks over it from behind the player.
+        Wall(cave, random, "South", new Vector3(0, 0, -HalfDepth - 1f), new Vector3(HalfWidth * 2f + 4f, 2.5f, 2f));
         Wall(cave, random, "West", new Vector3(-HalfWidth - 1f, 0, 0), new Vector3(2f, 6f, HalfDepth * 2f));
         Wall(cave, random, "East", new Vector3(HalfWidth + 1f, 0, 0), new Vector3(2f, 6f, HalfDepth * 2f));
         for (var i = 0; i < 14; i++)
@@ -65,9 +66,12 @@ internal sealed class DungeonBuilder : LevelBuilder
 
         ExitSite = new GameObject("SiteDungeonExit");
         ExitSite.transform.position = Exit;
+
+        // The way out faces into the cave, its volume on the cave's side.
+        ExitSite.transform.eulerAngles = new Vector3(0, 180f, 0);
         SiteModels.Build(SiteKind.DungeonEntrance, ExitSite.transform, p);
         var trigger = new GameObject("InputTrigger", ExitSite.transform);
-        trigger.transform.localPosition = new Vector3(0, 1f, 2.5f);
+        trigger.transform.localPosition = new Vector3(0, 1f, -3.2f);
         var box = trigger.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = new Vector3(4f, 2f, 3f);
