@@ -45,6 +45,7 @@ internal sealed class IslandBuilder : LevelBuilder
             BuildSite(site);
         }
 
+        Markers();
         BuildNodes(IslandLayout.Nodes());
         BuildPlayer(IslandLayout.Spawn, Color.FromBytes(120, 176, 214));
         BuildNavMesh("Default", "ZoneTrigger");
@@ -199,6 +200,30 @@ internal sealed class IslandBuilder : LevelBuilder
         var pickup = FirstTool.AddComponent<SphereCollider>();
         pickup.isTrigger = true;
         pickup.radius = 1.2f;
+    }
+
+    public List<Transform> DinoSpots { get; } = new();
+
+    public List<Transform> PartSpots { get; } = new();
+
+    /// <summary>Empty markers where the dinosaurs and the machines' parts will be placed.</summary>
+    private void Markers()
+    {
+        var dinos = new GameObject("DinoSpots").transform;
+        foreach (var (zone, position) in IslandLayout.DinoSpots)
+        {
+            var spot = new GameObject($"DinoSpot_Zone{zone}_{DinoSpots.Count}", dinos);
+            spot.transform.position = position;
+            DinoSpots.Add(spot.transform);
+        }
+
+        var parts = new GameObject("PartSpots").transform;
+        foreach (var (part, position) in IslandLayout.PartSpots)
+        {
+            var spot = new GameObject("PartSpot_" + part, parts);
+            spot.transform.position = position;
+            PartSpots.Add(spot.transform);
+        }
     }
 
     private void BuildSite(Site site)

@@ -47,6 +47,28 @@ internal static class IslandLayout
         new(SiteKind.Helicopter, 4, new Vector3(0f, 0f, 58f), 180f),
     ];
 
+    /// <summary>
+    /// Where dinosaurs will stand, by zone: a grazer on the beach, hunters in the forest, the mechanic's
+    /// besiegers round his crate in the quarry, the strongest on the plateau.
+    /// </summary>
+    public static readonly (int Zone, Vector3 Position)[] DinoSpots =
+    [
+        (1, new Vector3(32f, 0f, -62f)),
+        (2, new Vector3(-34f, 0f, -20f)), (2, new Vector3(-8f, 0f, -14f)), (2, new Vector3(28f, 0f, -8f)), (2, new Vector3(52f, 0f, -28f)),
+        (3, new Vector3(-30f, 0f, 18f)), (3, new Vector3(-20f, 0f, 27f)), (3, new Vector3(-28f, 0f, 28f)),
+        (4, new Vector3(-30f, 0f, 56f)), (4, new Vector3(30f, 0f, 62f)), (4, new Vector3(14f, 0f, 48f)),
+    ];
+
+    /// <summary>Where the helicopter's parts (quarry and plateau) and the oil pump's parts (quarry) will lie.</summary>
+    public static readonly (string Part, Vector3 Position)[] PartSpots =
+    [
+        ("BackRotor", new Vector3(-52f, 0f, 8f)), ("Engine", new Vector3(48f, 0f, 30f)), ("Fuel", new Vector3(27f, 0f, 13f)),
+        ("Radio", new Vector3(-45f, 0f, 50f)), ("Chassis", new Vector3(-12f, 0f, 66f)), ("Steering", new Vector3(55f, 0f, 55f)),
+        ("TopRotor", new Vector3(20f, 0f, 70f)),
+        ("OilPumpPump", new Vector3(-60f, 0f, 25f)), ("OilPumpMotor", new Vector3(60f, 0f, 5f)), ("OilPumpTank", new Vector3(-5f, 0f, 30f)),
+        ("OilPumpLever", new Vector3(40f, 0f, 30f)), ("OilElectricBox", new Vector3(-38f, 0f, 6f)), ("OilPumpCanister", new Vector3(30f, 0f, 14f)),
+    ];
+
     /// <summary>The south and north edge of zone <paramref name="zone"/> (1 to 4).</summary>
     public static (float South, float North) ZoneBand(int zone) => zone switch
     {

@@ -125,6 +125,23 @@ public sealed class SceneBuildTests
     }
 
     [Fact]
+    public void DinosaurAndPartSpotsLieOnOpenGroundOfTheirZones()
+    {
+        foreach (var (zone, position) in IslandLayout.DinoSpots)
+        {
+            var (south, north) = IslandLayout.ZoneBand(zone);
+            Assert.InRange(position.Z, south + 2f, north - 2f);
+        }
+
+        Assert.Equal(13, IslandLayout.PartSpots.Length);
+        foreach (var (part, position) in IslandLayout.PartSpots)
+        {
+            Assert.True(position.Z > IslandLayout.Borders[1], $"{part} lies before the quarry");
+            Assert.InRange(System.MathF.Abs(position.X), 0f, IslandLayout.HalfSize - 3f);
+        }
+    }
+
+    [Fact]
     public void EachPassIsClosedByAOneShotGateThatNeedsAStrongerTool()
     {
         var gates = IslandLayout.Nodes().FindAll(n => n.IsGate);
