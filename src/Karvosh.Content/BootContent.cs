@@ -4,6 +4,7 @@ using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Ui;
+using Karvosh.Game.Ui.Builders;
 
 namespace Karvosh.Content;
 
@@ -37,7 +38,7 @@ internal static class BootContent
         loadScreen.color = Color.FromBytes(18, 40, 58);
         UiKit.Label(loadScreen.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 120), "KARVOSH", 96, Color.FromBytes(250, 214, 120));
         UiKit.Label(loadScreen.transform, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 50), "Stranded", 32, Color.FromBytes(200, 220, 230));
-        var slider = UiKit.Bar(loadScreen.transform, "LoadBar", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(560, 30), Color.FromBytes(120, 210, 90));
+        var slider = UiShapes.Bar(loadScreen.transform, "LoadBar", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(560, 30), Color.FromBytes(120, 210, 90));
         loadScreen.gameObject.SetActive(false);
 
         var fade = UIObjects.Create<FillPanel>("FillPanel", canvas.transform);

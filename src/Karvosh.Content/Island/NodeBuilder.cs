@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karvosh.Content.Models;
 using Karvosh.Engine;
+using Karvosh.Game.Ui.Builders;
 
 namespace Karvosh.Content.Island;
 
@@ -55,7 +56,7 @@ internal static class NodeBuilder
         listener.radius = 0.3f;
 
         var textPoint = Shapes.Group(root.transform, "SpawnTextPoint", new Vector3(0, spec.BodyHeight + 0.6f, 0)).transform;
-        var (bar, progress, fill) = WorldBars.ProgressBar(root.transform, "ProgressBar", new Vector3(0, spec.BodyHeight + 1.1f, 0), Color.FromBytes(120, 220, 90));
+        var bar = WorldBarBuilder.CreateProgressBar(root.transform, "ProgressBar", spec.BodyHeight + 1.1f, Color.FromBytes(120, 220, 90), out var progress);
         var label = WorldBars.LevelLabel(root.transform, new Vector3(0, spec.BodyHeight + 1.6f, 0), spec.Level);
 
         var nav = root.AddComponent<NavMeshObstacle>();
@@ -63,6 +64,6 @@ internal static class NodeBuilder
         nav.radius = spec.BodyRadius;
         nav.height = spec.BodyHeight;
         nav.carving = false;
-        return new NodeParts(root, spec, placement, model, punch, stages, textPoint, bar, progress, fill, body, reach, label, nav, listener);
+        return new NodeParts(root, spec, placement, model, punch, stages, textPoint, bar, progress, body, reach, label, nav, listener);
     }
 }

@@ -1,4 +1,5 @@
 using Karvosh.Engine;
+using Karvosh.Game.Ui;
 
 namespace Karvosh.Content.Island;
 
@@ -11,9 +12,8 @@ internal sealed record NodeParts(
     Transform Punch,
     Transform[] Stages,
     Transform SpawnTextPoint,
-    GameObject Bar,
+    ProgressBar Bar,
     Slider Progress,
-    Image ProgressFill,
     Collider Body,
     Collider Reach,
     Text LevelText,

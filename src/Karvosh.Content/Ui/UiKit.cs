@@ -58,21 +58,4 @@ internal static class UiKit
         rt.anchoredPosition = position;
         return rt;
     }
-
-    /// <summary>A horizontal bar: a dark back with a fill that a slider drives.</summary>
-    public static Slider Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
-    {
-        var back = Panel(parent, name, anchor, position, size, new Color(0.1f, 0.1f, 0.12f, 0.9f));
-        var area = UIObjects.Create("FillArea", back.transform);
-        UIObjects.Stretch((RectTransform)area.transform).sizeDelta = new Vector2(-8, -8);
-        var image = UIObjects.Create<Image>("Fill", area.transform);
-        UIObjects.Stretch(image.rectTransform);
-        image.color = fill;
-        image.raycastTarget = false;
-        var slider = back.gameObject.AddComponent<Slider>();
-        slider.interactable = false;
-        slider.fillRect = image.rectTransform;
-        slider.SetValueWithoutNotify(0f);
-        return slider;
-    }
 }

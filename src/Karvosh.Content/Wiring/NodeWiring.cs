@@ -1,6 +1,5 @@
 using Karvosh.Content.Island;
 using Karvosh.Game.Core;
-using Karvosh.Game.Ui;
 using Karvosh.Game.World;
 
 namespace Karvosh.Content.Wiring;
@@ -13,9 +12,6 @@ internal static class NodeWiring
         var root = parts.Root;
         var blink = root.AddComponent<BlinkObject>();
         blink.blinkObjectsRoot = parts.Model;
-        var bar = parts.Bar.AddComponent<ProgressBar>();
-        bar.progressFill = parts.ProgressFill;
-        parts.Bar.SetActive(true);
         var listener = parts.ZoneListener.gameObject.AddComponent<TriggerListner>();
 
         var node = root.AddComponent<Obstacle>();
@@ -35,7 +31,7 @@ internal static class NodeWiring
         node.objTrigger = parts.Reach;
         node.levelText = parts.LevelText;
         node.navMeshObstacle = parts.NavObstacle;
-        node.progressBar = bar;
+        node.progressBar = parts.Bar;
         node.triggerListner = listener;
         node.healthRelativeObject.AddRange(parts.Stages);
         return node;

@@ -4,7 +4,7 @@ using Karvosh.Content.Models;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Player;
-using Karvosh.Game.Ui;
+using Karvosh.Game.Ui.Builders;
 using Karvosh.Game.World;
 
 namespace Karvosh.Content.Wiring;
@@ -77,10 +77,7 @@ internal static class PlayerWiring
 
     private static void Bars(Transform root, PlayerBars bars)
     {
-        var (bar, slider, fill) = WorldBars.ProgressBar(root, "HealthBar", new Vector3(0, 2.5f, 0), Color.FromBytes(90, 220, 90));
-        bar.SetActive(true);
-        var pop = bar.AddComponent<ProgressBar>();
-        pop.progressFill = fill;
+        WorldBarBuilder.CreateProgressBar(root, "HealthBar", 2.5f, Color.FromBytes(90, 220, 90), out var slider);
         bars.progress = slider;
 
         // The range circle lies flat on the ground; its image is 1 unit across at scale 1.

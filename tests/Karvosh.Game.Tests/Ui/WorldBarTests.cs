@@ -105,7 +105,7 @@ public sealed class WorldBarTests
     public void A_progress_bar_starts_hidden_pops_in_once_and_ignores_a_hide_while_hidden()
     {
         using var host = new EngineHost();
-        var bar = WorldBarBuilder.CreateProgressBar(new GameObject("node").transform, 2f, Color.white);
+        var bar = WorldBarBuilder.CreateProgressBar(new GameObject("node").transform, "Bar", 2f, Color.white, out _);
         host.StepFrames(1);
         Assert.False(bar.gameObject.activeSelf);
 
@@ -124,6 +124,25 @@ public sealed class WorldBarTests
         Assert.False(bar.gameObject.activeSelf);
         bar.SetFillColor(Color.red);
         Assert.Equal(Color.red, bar.GetCurrentFillColor());
+    }
+
+    /// <summary>Popping scales to 1, so the bar must not be the canvas whose scale turns canvas units into metres.</summary>
+    [Fact]
+    public void A_popped_in_progress_bar_keeps_the_canvas_scale_of_a_hundredth_of_a_metre_per_unit()
+    {
+        using var host = new EngineHost();
+        var owner = new GameObject("node").transform;
+        var bar = WorldBarBuilder.CreateProgressBar(owner, "Bar", 2f, Color.white, out _);
+        host.StepFrames(1);
+
+        bar.AppearProgress();
+        host.RunSeconds(0.4f);
+        Assert.True(bar.gameObject.activeInHierarchy);
+        Assert.Equal(1f, bar.transform.localScale.X, 3);
+        Assert.Equal(WorldBarBuilder.UnitScale, bar.transform.lossyScale.X, 5);
+        Assert.Null(bar.GetComponent<Canvas>());
+        Assert.NotNull(bar.transform.parent!.GetComponent<Canvas>());
+        Assert.Equal(2f, bar.transform.position.Y, 4);
     }
 
     [Fact]

@@ -59,6 +59,23 @@ public static class UiShapes
         return rect;
     }
 
+    /// <summary>A horizontal bar: a dark back with an inset fill that the returned slider drives, starting empty.</summary>
+    public static Slider Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
+    {
+        var back = Image(name, parent, anchor, position, size, new Color(0.1f, 0.1f, 0.12f, 0.9f));
+        var area = UIObjects.Create("FillArea", back.transform);
+        UIObjects.Stretch((RectTransform)area.transform).sizeDelta = new Vector2(-8, -8);
+        var image = UIObjects.Create<Image>("Fill", area.transform);
+        UIObjects.Stretch(image.rectTransform);
+        image.color = fill;
+        image.raycastTarget = false;
+        var slider = back.gameObject.AddComponent<Slider>();
+        slider.interactable = false;
+        slider.fillRect = image.rectTransform;
+        slider.SetValueWithoutNotify(0f);
+        return slider;
+    }
+
     /// <summary>An empty rectangle (a holder or a group).</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
         Place((RectTransform)UIObjects.Create(name, parent).transform, anchor, position, size);

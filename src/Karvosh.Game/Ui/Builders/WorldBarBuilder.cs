@@ -49,18 +49,24 @@ public static class WorldBarBuilder
         return bar;
     }
 
-    /// <summary>A small pop-in bar <paramref name="height"/> units above <paramref name="owner"/> that turns to the camera.</summary>
-    public static ProgressBar CreateProgressBar(Transform owner, float height, Color fillColor)
+    /// <summary>
+    /// A pop-in bar of a slider over a dark frame, <paramref name="height"/> units above <paramref name="owner"/>,
+    /// hidden from its first frame until its owner shows it. The bar is a unit-scale holder inside the world
+    /// canvas, since popping scales it to 1 while the canvas's own scale turns canvas units into metres. Its first
+    /// child, the frame, is the part an owner turns to the camera; <paramref name="slider"/> is the value it drives.
+    /// </summary>
+    public static ProgressBar CreateProgressBar(Transform owner, string name, float height, Color fillColor, out Slider slider)
     {
-        var canvas = UIObjects.CreateWorldCanvas("Progress bar", new Vector2(180f, 28f), UnitScale, owner);
+        var canvas = UIObjects.CreateWorldCanvas(name, new Vector2(180f, 34f), UnitScale, owner);
         canvas.transform.localPosition = new Vector3(0f, height, 0f);
-        canvas.gameObject.AddComponent<LookToCamera>();
-        var back = UiShapes.Image("Back", canvas.transform, Centre, Vector2.Zero, new Vector2(180f, 28f), new Color(0f, 0f, 0f, 0.7f));
-        var fill = UiShapes.Image("Fill", back.transform, Centre, Vector2.Zero, new Vector2(174f, 22f), fillColor);
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Horizontal;
-        var bar = canvas.gameObject.AddComponent<ProgressBar>();
-        bar.progressFill = fill;
+        var holder = UIObjects.Create("Bar", canvas.transform);
+        UIObjects.Stretch((RectTransform)holder.transform);
+
+        slider = UiShapes.Bar(holder.transform, "Frame", Centre, Vector2.Zero, new Vector2(180f, 34f), fillColor);
+        slider.SetValueWithoutNotify(1f);
+
+        var bar = holder.AddComponent<ProgressBar>();
+        bar.progressFill = slider.fillRect!.GetComponent<Image>();
         return bar;
     }
 
