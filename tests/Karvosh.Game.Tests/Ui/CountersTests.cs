@@ -49,11 +49,12 @@ public sealed class CountersTests
         }
 
         Assert.False(scene.Counters.showDialogCounterBtn!.interactable);
+        Assert.False(scene.Counters.showDialogBtnImage!.gameObject.activeSelf);
         Assert.Equal(ShellScene.CounterTypes, scene.Order());
 
         shell.Save.AddResources(ResourceType.Board, 2);
         Assert.True(scene.Counters.showDialogCounterBtn.interactable);
-        Assert.True(scene.Counters.showDialogBtnImage!.gameObject.activeSelf);
+        Assert.True(scene.Counters.showDialogBtnImage.gameObject.activeSelf);
         Assert.Equal(ShellScene.CounterTypes, scene.Order());
         Assert.Equal(2, scene.Counters.countersData[4].Counter!.Count);
     }
