@@ -55,17 +55,19 @@ public abstract class UIManagerBase : Behaviour
         var h = (int)MathF.Floor(currentTime / 3600f);
         var m = (int)MathF.Floor((currentTime % 3600f) / 60f);
         var s = (int)MathF.Floor(currentTime % 60f);
+        // Timers call this once a second each; interpolation writes the numbers without boxing them, so the
+        // text itself is the only allocation.
         if (h > 0)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0:0}h{1:0}m{2:0}s", h, m, s);
+            return string.Create(CultureInfo.InvariantCulture, $"{h}h{m}m{s}s");
         }
 
         if (m > 0)
         {
-            return string.Format(CultureInfo.InvariantCulture, "{0:0}m{1:0}s", m, s);
+            return string.Create(CultureInfo.InvariantCulture, $"{m}m{s}s");
         }
 
-        return s >= 0 ? string.Format(CultureInfo.InvariantCulture, "{0:0}s", s) : string.Empty;
+        return s >= 0 ? string.Create(CultureInfo.InvariantCulture, $"{s}s") : string.Empty;
     }
 
     /// <summary>The scale of full-screen windows: 1 on tall phones, falling to 0.6 at an aspect of 1.35 and wider.</summary>
