@@ -77,7 +77,7 @@ internal static class PlayerWiring
 
     private static void Bars(Transform root, PlayerBars bars)
     {
-        WorldBarBuilder.CreateProgressBar(root, "HealthBar", 2.5f, Color.FromBytes(90, 220, 90), out var slider);
+        bars.progressBar = WorldBarBuilder.CreateProgressBar(root, "HealthBar", 2.5f, Color.FromBytes(90, 220, 90), out var slider);
         bars.progress = slider;
 
         // The range circle lies flat on the ground; its image is 1 unit across at scale 1.

@@ -54,6 +54,20 @@ public sealed class LocationPlayTests : IDisposable
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
+    [Fact]
+    public void AHurtPlayerShowsTheHealthBarAboveTheHead()
+    {
+        var player = PlayerController.Instance!;
+        var bar = player.GetComponent<PlayerBars>()!.progress!.GetComponentInParent<Karvosh.Game.Ui.ProgressBar>(true)!;
+        Assert.False(bar.gameObject.activeSelf);
+
+        player.TakeDamage(10f, player.transform.position);
+        host.RunSeconds(0.5f);
+        Assert.True(bar.IsShown);
+        Assert.True(bar.gameObject.activeInHierarchy);
+        Assert.Equal(1f, bar.transform.localScale.X, 3);
+    }
+
     /// <summary>Popping scales a bar or number to 1, so it must never be the canvas that turns canvas units into metres.</summary>
     [Fact]
     public void WhatPopsInSitsOnAUnitScaleHolderUnderItsCanvas()
