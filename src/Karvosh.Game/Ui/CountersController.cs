@@ -121,6 +121,10 @@ public sealed class CountersController : Behaviour
         countersData.RemoveAt(index);
         countersData.Insert(0, holder);
         SortCounters(withAnimation);
+
+        // A fly-in switches its counter on before the resource is credited; the column must show it now, or the
+        // first icon of a new game would fly into a hidden column.
+        UpdateCountersHudState();
     }
 
     /// <summary>Switches the counter on where it stands.</summary>

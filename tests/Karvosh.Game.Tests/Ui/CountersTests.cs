@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Tests.Flow;
 using Xunit;
@@ -82,6 +83,23 @@ public sealed class CountersTests
         Assert.InRange(stone.anchoredPosition.Y, -79f, -1f);
         shell.Host.RunSeconds(0.2f);
         Assert.Equal(-80f, stone.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void The_first_fly_in_of_a_new_game_shows_the_column_so_its_icon_is_seen_on_the_way()
+    {
+        using var shell = new ShellHost();
+        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var counter = scene.Counters.countersData[0].Counter!;
+        Assert.False(scene.Counters.gameObject.activeSelf);
+
+        scene.Ui.StartFlyResourceOnUi(ResourceType.Wood, new Vector3(300f, 900f, 10f), null);
+
+        Assert.True(scene.Counters.gameObject.activeSelf);
+        Assert.True(counter.gameObject.activeInHierarchy);
+        var flying = counter.backTransform!.GetComponentsInChildren<Image>(false);
+        Assert.Contains(flying, icon => icon != counter.image);
+        Assert.False(scene.Counters.showDialogBtnImage!.gameObject.activeSelf);
     }
 
     [Fact]
