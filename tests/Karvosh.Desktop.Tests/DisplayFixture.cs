@@ -28,9 +28,9 @@ public sealed class DisplayFixture : IDisposable
             return;
         }
 
-        for (var display = 140; display < 200; display++)
+        for (var display = 140; display < 400; display++)
         {
-            if (File.Exists($"/tmp/.X{display}-lock") || File.Exists($"/tmp/.X11-unix/X{display}"))
+            if (IsTaken(display))
             {
                 continue;
             }
@@ -46,14 +46,22 @@ public sealed class DisplayFixture : IDisposable
                 break;
             }
 
+            // Ready once the server has written its own lock and opened its socket.
             var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (!File.Exists($"/tmp/.X11-unix/X{display}") && !xvfb.HasExited && DateTime.UtcNow < deadline)
+            while (!xvfb.HasExited && DateTime.UtcNow < deadline && !(LockPid(display) == xvfb.Id && File.Exists($"/tmp/.X11-unix/X{display}")))
             {
                 Thread.Sleep(50);
             }
 
-            if (xvfb.HasExited || !File.Exists($"/tmp/.X11-unix/X{display}"))
+            if (xvfb.HasExited || LockPid(display) != xvfb.Id)
             {
+                if (!xvfb.HasExited)
+                {
+                    xvfb.Kill();
+                }
+
+                xvfb.Dispose();
+                xvfb = null;
                 continue;
             }
 
@@ -78,6 +86,37 @@ public sealed class DisplayFixture : IDisposable
         }
 
         xvfb?.Dispose();
+    }
+
+    /// <summary>A display is taken while a live process holds its lock; a lock left by a dead server is stale and
+    /// the X server clears it itself.</summary>
+    private static bool IsTaken(int display)
+    {
+        var pid = LockPid(display);
+        return pid switch
+        {
+            null => File.Exists($"/tmp/.X{display}-lock"),
+            0 => false,
+            _ => Directory.Exists($"/proc/{pid}"),
+        };
+    }
+
+    /// <summary>The process id in a display's lock file: null when there is no readable lock, 0 when it holds none.</summary>
+    private static int? LockPid(int display)
+    {
+        try
+        {
+            var text = File.ReadAllText($"/tmp/.X{display}-lock").Trim();
+            return int.TryParse(text, out var pid) ? pid : 0;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     [DllImport("libc", CharSet = CharSet.Ansi)]
