@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
+using Karvosh.Game.Enemies;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 
@@ -30,6 +31,7 @@ public abstract class LevelManagerBase : Behaviour
     public Transform[] GlobalCameraOverallPoints = [];
 
     private readonly List<Obstacle> _obstacles = new(1000);
+    private readonly List<EnemyBase> _enemyDinos = new(50);
     private float _pauseTime;
     private bool _isPaused;
     protected SaveModel? _save;
@@ -40,6 +42,9 @@ public abstract class LevelManagerBase : Behaviour
 
     /// <summary>The registered nodes, in registration order.</summary>
     public List<Obstacle> Obstacles => _obstacles;
+
+    /// <summary>The registered dinosaurs.</summary>
+    public List<EnemyBase> EnemyDinos => _enemyDinos;
 
     public Transform? PlayerSpawnPoint => playerSpawnPoint;
 
@@ -162,8 +167,55 @@ public abstract class LevelManagerBase : Behaviour
         return true;
     }
 
+    /// <summary>Adds a dinosaur that starts in this level and records its death in the save.</summary>
+    public void AddEnemy(EnemyBase enemy)
+    {
+        _enemyDinos.Add(enemy);
+        enemy.OnEnemyDead += OnEnemyDeadHandler;
+    }
+
+    /// <summary>Removes the dinosaur's first registration.</summary>
+    public void RemoveEnemy(EnemyBase enemyBase)
+    {
+        if (_enemyDinos.Remove(enemyBase))
+        {
+            enemyBase.OnEnemyDead -= OnEnemyDeadHandler;
+        }
+    }
+
     /// <summary>Whether a living dinosaur is within 9 units of <paramref name="position"/>.</summary>
-    public bool IsNearEnemy(Vector3 position) => false;
+    public bool IsNearEnemy(Vector3 position)
+    {
+        for (var i = 0; i < _enemyDinos.Count; i++)
+        {
+            var enemy = _enemyDinos[i];
+            if (enemy != null && !enemy.IsDead && Vector3.Distance(enemy.transform.position, position) <= NearEnemyDistance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < _enemyDinos.Count; i++)
+        {
+            _enemyDinos[i].OnEnemyDead -= OnEnemyDeadHandler;
+        }
+    }
+
+    private void OnEnemyDeadHandler(string guid)
+    {
+        // Only unique dinosaurs stay dead across saves; an ordinary one has no identifier.
+        if (string.IsNullOrEmpty(guid))
+        {
+            return;
+        }
+
+        (_save ?? InitBootManager.SaveModel).DinoDeadList.Add(guid);
+    }
 
     private void ReleasePlayerAfterShow()
     {

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
+using Karvosh.Engine;
+using Karvosh.Game.Enemies;
 using Karvosh.Game.Tests.World;
 using Xunit;
 
@@ -57,6 +59,48 @@ public sealed class PlayerHealthTests
         Assert.InRange(player.CurrentHealth, 69f, 71f);
     }
 
+    [Theory]
+    [InlineData(9.0f, false, false)]
+    [InlineData(8.0f, true, false)]
+    [InlineData(9.5f, false, true)]
+    public void No_health_comes_back_while_a_living_dinosaur_is_within_nine_units(float distance, bool dead, bool regenerates)
+    {
+        using var world = new HarvestWorld();
+        var player = world.Player(Vector3.Zero);
+        var dino = new GameObject("dino").AddComponent<TestDino>();
+        dino.transform.position = new Vector3(distance, 0f, 0f);
+        world.Level.AddEnemy(dino);
+        if (dead)
+        {
+            dino.Kill();
+        }
+
+        player.TakeDamage(50f, Vector3.Zero);
+        world.Host.RunSeconds(2f);
+
+        // A dead dinosaur never counts, however near.
+        var expected = dead || regenerates;
+        Assert.Equal(expected, player.CurrentHealth > 60f);
+    }
+
+    [Fact]
+    public void A_unique_dinosaurs_death_is_kept_in_the_save_and_an_ordinary_ones_is_not()
+    {
+        using var world = new HarvestWorld();
+        var unique = new GameObject("unique").AddComponent<TestDino>();
+        unique.Guid = "3f2a9c1e-0000-4000-8000-000000000001";
+        var ordinary = new GameObject("ordinary").AddComponent<TestDino>();
+        world.Level.AddEnemy(unique);
+        world.Level.AddEnemy(ordinary);
+
+        unique.Kill();
+        ordinary.Kill();
+        world.Level.RemoveEnemy(ordinary);
+
+        Assert.Equal(["3f2a9c1e-0000-4000-8000-000000000001"], world.Save.DinoDeadList);
+        Assert.Equal([unique], world.Level.EnemyDinos);
+    }
+
     [Fact]
     public void A_frozen_player_takes_no_damage()
     {
@@ -67,5 +111,10 @@ public sealed class PlayerHealthTests
         player.TakeDamage(30f, Vector3.Zero);
 
         Assert.Equal(100f, player.CurrentHealth);
+    }
+
+    private sealed class TestDino : EnemyBase
+    {
+        public void Kill() => Die();
     }
 }
