@@ -51,7 +51,7 @@ public sealed class HudFrameSuite : IBenchSuite
 
         var held = FrameMeter.Measure(Step, 120, frames);
         yield return new BenchResult(Name, "HUD frame over an empty frame, joystick held and upgrade timer running", held.MedianMs - baselineMs, "ms", 0.1, $"median {BenchResult.Format(held.MedianMs)} ms, empty {BenchResult.Format(baselineMs)} ms, p95 {BenchResult.Format(held.P95Ms)} ms; {frames} frames");
-        yield return new BenchResult(Name, "bytes allocated per frame, joystick held and upgrade timer running", held.BytesPerFrame, "B", 0, "the timer's text is rebuilt once a second");
+        yield return new BenchResult(Name, "bytes allocated per frame, joystick held and upgrade timer running", held.BytesPerFrame, "B", 0, "the timer's text is written into its label's own buffer once a second");
 
         flyIns = true;
         var flying = FrameMeter.Measure(Step, 120, frames);

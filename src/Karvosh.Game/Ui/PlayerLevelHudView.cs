@@ -99,7 +99,8 @@ public sealed class PlayerLevelHudView : Behaviour
         }
 
         shownSeconds = seconds;
-        timerText.text = UIManagerBase.GetTimerText(time);
+        Span<char> buffer = stackalloc char[UIManagerBase.TimerTextCapacity];
+        timerText.SetText(buffer[..UIManagerBase.WriteTimerText(time, buffer)]);
     }
 
     // The upgrade under way leads from the saved level to the next step; only a location has the workbench that runs it.

@@ -52,22 +52,43 @@ public abstract class UIManagerBase : Behaviour
     /// </summary>
     public static string GetTimerText(float currentTime)
     {
+        Span<char> buffer = stackalloc char[TimerTextCapacity];
+        return new string(buffer[..WriteTimerText(currentTime, buffer)]);
+    }
+
+    /// <summary>Room for any timer text: "2147483647h59m59s".</summary>
+    public const int TimerTextCapacity = 24;
+
+    /// <summary>
+    /// Writes the timer text of <paramref name="currentTime"/> into <paramref name="destination"/> (at least
+    /// <see cref="TimerTextCapacity"/> long) and returns its length, so a label that shows a running timer can
+    /// take it without a new string each second.
+    /// </summary>
+    public static int WriteTimerText(float currentTime, Span<char> destination)
+    {
         var h = (int)MathF.Floor(currentTime / 3600f);
         var m = (int)MathF.Floor((currentTime % 3600f) / 60f);
         var s = (int)MathF.Floor(currentTime % 60f);
-        // Timers call this once a second each; interpolation writes the numbers without boxing them, so the
-        // text itself is the only allocation.
+        var culture = CultureInfo.InvariantCulture;
+        int written;
         if (h > 0)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"{h}h{m}m{s}s");
+            destination.TryWrite(culture, $"{h}h{m}m{s}s", out written);
         }
-
-        if (m > 0)
+        else if (m > 0)
         {
-            return string.Create(CultureInfo.InvariantCulture, $"{m}m{s}s");
+            destination.TryWrite(culture, $"{m}m{s}s", out written);
+        }
+        else if (s >= 0)
+        {
+            destination.TryWrite(culture, $"{s}s", out written);
+        }
+        else
+        {
+            written = 0;
         }
 
-        return s >= 0 ? string.Create(CultureInfo.InvariantCulture, $"{s}s") : string.Empty;
+        return written;
     }
 
     /// <summary>The scale of full-screen windows: 1 on tall phones, falling to 0.6 at an aspect of 1.35 and wider.</summary>
