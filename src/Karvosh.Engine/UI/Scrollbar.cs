@@ -8,7 +8,7 @@ namespace Karvosh.Engine;
 /// <see cref="numberOfSteps"/> the value snaps to the nearest step. <see cref="onValueChanged"/> is raised only
 /// when the stored value changes.
 /// </summary>
-public sealed class Scrollbar : Selectable, IDragHandler
+public sealed class Scrollbar : DragSelectable
 {
     [SerializeField]
     private float _value;
@@ -76,23 +76,6 @@ public sealed class Scrollbar : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float input) => Set(input, false);
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (IsInteractable())
-        {
-            DragTo(eventData);
-        }
-    }
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (IsInteractable())
-        {
-            DragTo(eventData);
-        }
-    }
-
     private protected override void OnEngineAwake() => UpdateVisuals();
 
     private void Set(float input, bool notify)
@@ -122,7 +105,7 @@ public sealed class Scrollbar : Selectable, IDragHandler
         }
     }
 
-    private void DragTo(PointerEventData eventData)
+    private protected override void DragTo(PointerEventData eventData)
     {
         var track = handleRect?.parent as RectTransform ?? transform as RectTransform;
         if (track is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(track, eventData.position, eventData.pressEventCamera, out var local))

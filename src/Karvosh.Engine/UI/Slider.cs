@@ -9,7 +9,7 @@ namespace Karvosh.Engine;
 /// <see cref="onValueChanged"/> is raised only when the stored value really changes, including when a new
 /// minimum or maximum pushes it. The fill rectangle grows from the start edge to the value; the handle sits at it.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler
+public sealed class Slider : DragSelectable
 {
     [SerializeField]
     private float _min;
@@ -118,23 +118,6 @@ public sealed class Slider : Selectable, IDragHandler
 
     public void SetValueWithoutNotify(float input) => Set(input, false);
 
-    public override void OnPointerDown(PointerEventData eventData)
-    {
-        base.OnPointerDown(eventData);
-        if (IsInteractable())
-        {
-            DragTo(eventData);
-        }
-    }
-
-    public void OnDrag(PointerEventData eventData)
-    {
-        if (IsInteractable())
-        {
-            DragTo(eventData);
-        }
-    }
-
     private protected override void OnEngineAwake() => UpdateVisuals();
 
     private void Set(float input, bool notify)
@@ -166,7 +149,7 @@ public sealed class Slider : Selectable, IDragHandler
         }
     }
 
-    private void DragTo(PointerEventData eventData)
+    private protected override void DragTo(PointerEventData eventData)
     {
         var area = handleRect?.parent as RectTransform ?? fillRect?.parent as RectTransform ?? transform as RectTransform;
         if (area is null || !RectTransformUtility.ScreenPointToLocalPointInRectangle(area, eventData.position, eventData.pressEventCamera, out var local))
