@@ -1000,21 +1000,7 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
     /// <summary>All hits along the ray, nearest first, written into <paramref name="results"/>; returns the count.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, Span<RaycastHit> results)
     {
-        hitScratch.Clear();
-        if (!PrepareRay(origin, direction, ref maxDistance, out var d))
-        {
-            return 0;
-        }
-
-        var best = maxDistance;
-        Collider? none = null;
-        var n = Vector3.Zero;
-        var stamp = ++queryStamp;
-        RayGrid(solids, origin, d, layerMask, stamp, ref best, ref none, ref n, hitScratch);
-        if (QueriesHitTriggers)
-        {
-            RayGrid(triggers, origin, d, layerMask, stamp, ref best, ref none, ref n, hitScratch);
-        }
+        CollectRayHits(origin, direction, maxDistance, layerMask);
 
         // Insertion sort: hit lists are short, and this keeps the query free of comparer allocations.
         for (var i = 1; i < hitScratch.Count; i++)
@@ -1042,10 +1028,19 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
 
     public int CountRaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
     {
+        CollectRayHits(origin, direction, maxDistance, layerMask);
+        var count = hitScratch.Count;
+        hitScratch.Clear();
+        return count;
+    }
+
+    /// <summary>Every hit along the ray, unsorted, into the scratch list (left empty for a ray that cannot hit).</summary>
+    private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask)
+    {
         hitScratch.Clear();
         if (!PrepareRay(origin, direction, ref maxDistance, out var d))
         {
-            return 0;
+            return;
         }
 
         var best = maxDistance;
@@ -1057,10 +1052,6 @@ internal sealed class PhysicsWorld : IDisposable, IBroadPhaseFilter
         {
             RayGrid(triggers, origin, d, layerMask, stamp, ref best, ref none, ref n, hitScratch);
         }
-
-        var count = hitScratch.Count;
-        hitScratch.Clear();
-        return count;
     }
 
     /// <summary>Colliders touching the sphere, written into <paramref name="results"/> up to its length.</summary>
