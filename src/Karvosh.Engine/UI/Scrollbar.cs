@@ -5,7 +5,7 @@ namespace Karvosh.Engine;
 
 /// <summary>
 /// A handle of <see cref="size"/> (a fraction of the track) at <see cref="value"/> (0..1). With more than one
-/// <see cref="numberOfSteps"/> the value snaps to the nearest step. <see cref="onValueChanged"/> is raised only
+/// <see cref="numberOfSteps"/> the value snaps to the nearest step. <see cref="DragSelectable.onValueChanged"/> is raised only
 /// when the stored value changes.
 /// </summary>
 public sealed class Scrollbar : DragSelectable
@@ -18,34 +18,6 @@ public sealed class Scrollbar : DragSelectable
 
     [SerializeField]
     private int _steps;
-
-    [SerializeField]
-    private RectTransform? _handleRect;
-
-    [SerializeField]
-    private SliderDirection _direction;
-
-    public RectTransform? handleRect
-    {
-        get => _handleRect;
-        set
-        {
-            _handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    public SliderDirection direction
-    {
-        get => _direction;
-        set
-        {
-            _direction = value;
-            UpdateVisuals();
-        }
-    }
-
-    public UIEvent<float> onValueChanged { get; } = new();
 
     public float value
     {
@@ -133,9 +105,9 @@ public sealed class Scrollbar : DragSelectable
         value = t;
     }
 
-    private void UpdateVisuals()
+    private protected override void UpdateVisuals()
     {
-        if (_handleRect is null || !EngineObject.IsAlive(_handleRect))
+        if (handleRect is null || !EngineObject.IsAlive(handleRect))
         {
             return;
         }
@@ -147,7 +119,7 @@ public sealed class Scrollbar : DragSelectable
         var max = Vector2.One;
         Slider.SetAxis(ref min, axis, start);
         Slider.SetAxis(ref max, axis, start + _size);
-        _handleRect.anchorMin = min;
-        _handleRect.anchorMax = max;
+        handleRect.anchorMin = min;
+        handleRect.anchorMax = max;
     }
 }

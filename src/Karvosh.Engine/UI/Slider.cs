@@ -6,7 +6,7 @@ namespace Karvosh.Engine;
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/>, dragged along the slider. A value set from
 /// outside the range is clamped, and rounded (halves to even) when <see cref="wholeNumbers"/>; NaN is ignored.
-/// <see cref="onValueChanged"/> is raised only when the stored value really changes, including when a new
+/// <see cref="DragSelectable.onValueChanged"/> is raised only when the stored value really changes, including when a new
 /// minimum or maximum pushes it. The fill rectangle grows from the start edge to the value; the handle sits at it.
 /// </summary>
 public sealed class Slider : DragSelectable
@@ -26,12 +26,6 @@ public sealed class Slider : DragSelectable
     [SerializeField]
     private RectTransform? _fillRect;
 
-    [SerializeField]
-    private RectTransform? _handleRect;
-
-    [SerializeField]
-    private SliderDirection _direction;
-
     public RectTransform? fillRect
     {
         get => _fillRect;
@@ -41,28 +35,6 @@ public sealed class Slider : DragSelectable
             UpdateVisuals();
         }
     }
-
-    public RectTransform? handleRect
-    {
-        get => _handleRect;
-        set
-        {
-            _handleRect = value;
-            UpdateVisuals();
-        }
-    }
-
-    public SliderDirection direction
-    {
-        get => _direction;
-        set
-        {
-            _direction = value;
-            UpdateVisuals();
-        }
-    }
-
-    public UIEvent<float> onValueChanged { get; } = new();
 
     public float minValue
     {
@@ -174,7 +146,7 @@ public sealed class Slider : DragSelectable
         normalizedValue = t;
     }
 
-    private void UpdateVisuals()
+    private protected override void UpdateVisuals()
     {
         var t = normalizedValue;
         var reversed = direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
@@ -196,17 +168,17 @@ public sealed class Slider : DragSelectable
             _fillRect.anchorMax = max;
         }
 
-        if (_handleRect is not null && EngineObject.IsAlive(_handleRect))
+        if (handleRect is not null && EngineObject.IsAlive(handleRect))
         {
             var p = reversed ? 1f - t : t;
-            var min = _handleRect.anchorMin;
-            var max = _handleRect.anchorMax;
+            var min = handleRect.anchorMin;
+            var max = handleRect.anchorMax;
             SetAxis(ref min, axis, p);
             SetAxis(ref max, axis, p);
             SetAxis(ref min, 1 - axis, 0f);
             SetAxis(ref max, 1 - axis, 1f);
-            _handleRect.anchorMin = min;
-            _handleRect.anchorMax = max;
+            handleRect.anchorMin = min;
+            handleRect.anchorMax = max;
         }
     }
 
