@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Karvosh.Engine.Desktop;
@@ -66,7 +67,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
         cameraOrder.Clear();
         cameraOrder.AddRange(world.cameras);
-        cameraOrder.Sort(CameraDepth.Instance);
+        // Sorting a span with a cached comparison allocates nothing; List.Sort with a comparer makes a delegate per call.
+        CollectionsMarshal.AsSpan(cameraOrder).Sort(ByCameraDepth);
         uiSystem.GetCanvasesInDrawOrder(canvasOrder);
 
         for (var i = 0; i < cameraOrder.Count; i++)
@@ -285,7 +287,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         }
 
         // Transparent surfaces last, farthest first, reading depth but not writing it.
-        transparent.Sort(FarthestFirst.Instance);
+        CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
@@ -394,17 +396,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
     private readonly record struct TransparentItem(GpuMesh Gpu, Engine.Material Material, Matrix4x4 World, float DistanceSquared);
 
-    private sealed class FarthestFirst : IComparer<TransparentItem>
-    {
-        public static readonly FarthestFirst Instance = new();
+    private static readonly Comparison<TransparentItem> FarthestFirst = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
-        public int Compare(TransparentItem a, TransparentItem b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
-
-    private sealed class CameraDepth : IComparer<Camera>
-    {
-        public static readonly CameraDepth Instance = new();
-
-        public int Compare(Camera? a, Camera? b) => a!.depth.CompareTo(b!.depth);
-    }
+    private static readonly Comparison<Camera> ByCameraDepth = static (a, b) => a.depth.CompareTo(b.depth);
 }

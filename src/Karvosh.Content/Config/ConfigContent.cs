@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Karvosh.Content.Models;
+using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Player;
@@ -75,7 +76,7 @@ internal static class ConfigContent
     {
         var root = GameObject.CreateTemplate("Icon_" + type);
         var quad = new GameObject("Sprite", root.transform);
-        quad.transform.localEulerAngles = new Vector3(55f, 0f, 0f);
+        quad.transform.localEulerAngles = LevelEnvironment.CameraEuler;
         var r = quad.AddComponent<SpriteRenderer>();
         r.sprite = sprite;
         r.size = new Vector2(0.7f, 0.7f);

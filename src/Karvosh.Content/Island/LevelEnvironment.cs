@@ -7,9 +7,14 @@ namespace Karvosh.Content.Island;
 /// <summary>Light, sky and camera framing shared by the location and its cave.</summary>
 internal static class LevelEnvironment
 {
-    /// <summary>The game camera looks down at 55 degrees from 19 m up and 13.3 m behind the player.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 19f, -13.3f);
-    public static readonly Vector3 CameraEuler = new(55f, 0f, 0f);
+    /// <summary>
+    /// The game camera looks down at 45 degrees, turned 20 degrees to the left: the view the nodes' bars and labels
+    /// are turned to face, so they read square on.
+    /// </summary>
+    public static readonly Vector3 CameraEuler = new(45f, -20f, 0f);
+
+    /// <summary>Where the camera sits from the player it follows: 23.2 m back along its view.</summary>
+    public static readonly Vector3 CameraOffset = -Vector3.Transform(Vector3.UnitZ, Rotations.Euler(CameraEuler)) * 23.2f;
 
     public static void Light(Color sun, float intensity, Color ambient)
     {
@@ -34,7 +39,7 @@ internal static class LevelEnvironment
         return camera;
     }
 
-    /// <summary>Gives the director's cameras the game's framing: high behind the player, looking down at 55 degrees.</summary>
+    /// <summary>Gives the director's cameras the game's framing: high behind the player, looking down at 45 degrees.</summary>
     public static void Frame(CameraManager director)
     {
         Frame(director.playerCamera);
