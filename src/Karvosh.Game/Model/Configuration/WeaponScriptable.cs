@@ -1,7 +1,7 @@
 using System;
 using Karvosh.Engine;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>One gun's configuration: its identity and its damage, range and fire-rate ladders.</summary>
 public sealed class WeaponScriptable : Asset

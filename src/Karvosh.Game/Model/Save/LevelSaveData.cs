@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>Pick-up and delivery flags of the unique items, by the item's identifier.</summary>
 [Serializable]

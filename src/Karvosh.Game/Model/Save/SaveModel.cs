@@ -1,11 +1,9 @@
 using System;
 using System.Collections.Generic;
 using System.Runtime.Serialization;
-using Karvosh.Game.Quests;
-using Karvosh.Game.World;
 using Newtonsoft.Json;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>
 /// The player's whole progress, kept in memory for the run and changed in place by every system. Its stored
@@ -55,18 +53,6 @@ public sealed class SaveModel
     [JsonProperty(Order = 13)]
     public List<string> DinoDeadList = new();
 
-    private readonly Dictionary<ResourceType, EQuestType> _resourceToQuestLinkMap = new()
-    {
-        [ResourceType.Liana] = EQuestType.CollectLianaResource,
-        [ResourceType.Wood] = EQuestType.CollectWoodResource,
-        [ResourceType.Plastic] = EQuestType.CollectPlasticResource,
-        [ResourceType.Stone] = EQuestType.CollectStoneResource,
-        [ResourceType.Rope] = EQuestType.CollectRopeResource,
-        [ResourceType.Board] = EQuestType.CollectBoards,
-        [ResourceType.MetalIngot] = EQuestType.CollectMetalIngots,
-        [ResourceType.Brick] = EQuestType.CollectBricks,
-    };
-
     private DateTime _utcDateTime = DateTime.MinValue;
     private bool _utcDecoded;
 
@@ -75,6 +61,13 @@ public sealed class SaveModel
 
     /// <summary>Raised by <see cref="AddResources"/> with the type, the previous and the new count.</summary>
     public event Action<ResourceType, int, int>? OnResourcesAmountChanged;
+
+    /// <summary>
+    /// Raised by <see cref="AddResources"/> for a gain, with the type and the amount, after every
+    /// <see cref="OnResourcesAmountChanged"/> listener has run: progress reported from here (the collect quests) always
+    /// sees the counters already refreshed, whoever subscribed first.
+    /// </summary>
+    public event Action<ResourceType, int>? OnResourcesGained;
 
     [JsonProperty(Order = 14)]
     public Dictionary<ResourceType, int> Resources => _resources;
@@ -90,7 +83,7 @@ public sealed class SaveModel
         }
     }
 
-    /// <summary>Changes the stock by <paramref name="amount"/> (which may take it below zero); gains feed the collect quests.</summary>
+    /// <summary>Changes the stock by <paramref name="amount"/> (which may take it below zero); gains are also raised as <see cref="OnResourcesGained"/>.</summary>
     public void AddResources(ResourceType type, int amount)
     {
         if (amount == 0)
@@ -102,13 +95,9 @@ public sealed class SaveModel
         var now = previous + amount;
         _resources[type] = now;
         OnResourcesAmountChanged?.Invoke(type, previous, now);
-        if (amount >= 1 && _resourceToQuestLinkMap.TryGetValue(type, out var quest))
+        if (amount >= 1)
         {
-            var quests = QuestManager.Instance;
-            if (quests != null)
-            {
-                quests.QuestEventInvoke(quest, amount);
-            }
+            OnResourcesGained?.Invoke(type, amount);
         }
     }
 

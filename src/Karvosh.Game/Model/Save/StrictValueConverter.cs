@@ -1,7 +1,7 @@
 using System;
 using Newtonsoft.Json;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>
 /// Reads the save's numbers, flags and texts only from their own JSON kind. The serializer on its own would

@@ -1,6 +1,6 @@
 using System;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>An editable key-value row; the configuration's lookup lists are made of these.</summary>
 [Serializable]

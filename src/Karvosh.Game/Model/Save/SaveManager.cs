@@ -1,7 +1,7 @@
 using System.Globalization;
 using Karvosh.Engine;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>Keeps the save model as one JSON text in the preferences store.</summary>
 public sealed class SaveManager

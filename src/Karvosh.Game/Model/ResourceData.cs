@@ -1,7 +1,6 @@
 using System;
-using Karvosh.Game.Flow;
 
-namespace Karvosh.Game.World;
+namespace Karvosh.Game.Model;
 
 /// <summary>A resource type and a signed count: one row of every drop, cost and repair list.</summary>
 [Serializable]

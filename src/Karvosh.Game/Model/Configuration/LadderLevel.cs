@@ -1,7 +1,7 @@
 using System;
 using Karvosh.Engine;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>One row of a gun's ladder: the value the gun uses, the value the shop shows and the price of the step to it.</summary>
 [Serializable]

@@ -1,6 +1,6 @@
 using System;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>
 /// The save's time stamp: UTC ticks since 1 January of year 1, with bit 62 set to mark the time as UTC.

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>The guns: which is equipped, how far the shop is unlocked, and each gun's ladder indices by name.</summary>
 [Serializable]

@@ -1,8 +1,7 @@
 using System.Collections.Generic;
 using Karvosh.Engine;
-using Karvosh.Game.Player;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>The game's configuration asset, loaded at boot from the resource path "GameConfig". Read-only in play.</summary>
 public sealed class GameConfig : Asset
@@ -19,8 +18,8 @@ public sealed class GameConfig : Asset
     /// <summary>Obstacles: seconds until a respawning node refills.</summary>
     public float RestoreObstacleTime;
 
-    /// <summary>Melee Weapon: element L is the tool of level L.</summary>
-    public List<WeaponMelee> MeleeWeaponList = new();
+    /// <summary>Melee Weapon: element L is the template of the tool of level L (an object with the tool's component).</summary>
+    public List<GameObject> MeleeWeaponList = new();
 
     /// <summary>Element L: the HUD icon of level L and the cost and time of the upgrade from L - 1 to L.</summary>
     public List<Upgrade> WeaponUpgrades = new();

@@ -1,8 +1,7 @@
 using System;
-using Karvosh.Game.World;
 using Newtonsoft.Json;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>The melee upgrade workbench's saved state and timer.</summary>
 [Serializable]

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Runtime.Serialization;
 using Newtonsoft.Json;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>Progress and completion of each quest, by quest identifier.</summary>
 [Serializable]

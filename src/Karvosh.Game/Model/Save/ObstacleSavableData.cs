@@ -1,6 +1,6 @@
 using System;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>One resource node's saved state.</summary>
 [Serializable]

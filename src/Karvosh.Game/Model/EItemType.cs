@@ -1,4 +1,4 @@
-namespace Karvosh.Game.World;
+namespace Karvosh.Game.Model;
 
 /// <summary>The kinds of pick-up items, stored by number (there is no 2).</summary>
 public enum EItemType

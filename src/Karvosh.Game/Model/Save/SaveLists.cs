@@ -1,7 +1,7 @@
 using System;
 using System.Collections.Generic;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>The lookup every list section uses: the first entry with the key, else a new default one appended.</summary>
 internal static class SaveLists

@@ -1,6 +1,6 @@
 using System.Collections.Generic;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>
 /// Mends what a hand-edited or foreign save can hold and our writer never produces: a null list becomes an

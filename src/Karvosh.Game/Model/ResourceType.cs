@@ -1,4 +1,4 @@
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>The kinds of resource in the player's stock; stored by number, and by name as a dictionary key.</summary>
 public enum ResourceType

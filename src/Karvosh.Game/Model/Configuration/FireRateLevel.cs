@@ -1,6 +1,6 @@
 using System;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>One row of a gun's fireRate ladder.</summary>
 [Serializable]

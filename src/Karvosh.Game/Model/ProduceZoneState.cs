@@ -1,4 +1,4 @@
-namespace Karvosh.Game.World;
+namespace Karvosh.Game.Model;
 
 /// <summary>The states of a production building, the workbench and the oil pump; stored by number.</summary>
 public enum ProduceZoneState

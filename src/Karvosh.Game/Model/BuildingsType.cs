@@ -1,4 +1,4 @@
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>The buildings that keep a record in the save. There is no member 0.</summary>
 public enum BuildingsType

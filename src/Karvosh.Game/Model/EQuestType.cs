@@ -1,4 +1,4 @@
-namespace Karvosh.Game.Quests;
+namespace Karvosh.Game.Model;
 
 /// <summary>The quest kinds and the progress events they count. <see cref="None"/> means no quest.</summary>
 public enum EQuestType

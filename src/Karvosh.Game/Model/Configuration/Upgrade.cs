@@ -1,9 +1,8 @@
 using System;
 using System.Collections.Generic;
 using Karvosh.Engine;
-using Karvosh.Game.World;
 
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 /// <summary>One melee tool level: what the upgrade to it costs and how long it takes.</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Karvosh.Game.Flow;
+namespace Karvosh.Game.Model;
 
 public enum ResourceGroup
 {
