@@ -1,10 +1,10 @@
 using System.Numerics;
 using Karvosh.Content.Island;
 using Karvosh.Content.Models;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Player;
-using Karvosh.Game.Ui.Builders;
 using Karvosh.Game.World;
 
 namespace Karvosh.Content.Wiring;
