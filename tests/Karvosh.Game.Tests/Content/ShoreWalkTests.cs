@@ -3,6 +3,7 @@ using System.Numerics;
 using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 using Xunit;
