@@ -41,6 +41,7 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     public Particle? shotgunParticles;
 
     private readonly List<ObstacleTextDamage> _obstacleTexts = new();
+    private SceneServices? _services;
     private Dictionary<ResourceType, List<ResourceSpriteView>> _poolResourceObjects = new();
 
     public PoolMono<Particle>? PoolShotgunParticles { get; private set; }
@@ -61,8 +62,9 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     public void InitSingleton() => SetSingleton(this);
 
     /// <summary>Fills every pool; a resource type without a configuration row is a set-up error.</summary>
-    public void Init()
+    public void Init(SceneServices services)
     {
+        _services = services;
         FillObstacleTextsToPool(10);
         PoolShotgunParticles = Pool(shotgunParticles);
         PoolBloodEffect = Pool(bloodEffect);
@@ -164,6 +166,7 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         {
             var copy = Instantiate(obstacleTextDamage, transform);
             copy.gameObject.SetActive(false);
+            Services.Bind(copy.gameObject);
             _obstacleTexts.Add(copy);
         }
     }
@@ -171,15 +174,18 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     private void FillResourcePool(ResourceType resourceType, int count)
     {
         var list = ListOf(resourceType);
-        var template = InitBootManager.GameConfig.GetResourceData(resourceType).Template?.GetComponent<ResourceSpriteView>()
+        var template = Services.Config.GetResourceData(resourceType).Template?.GetComponent<ResourceSpriteView>()
             ?? throw new InvalidOperationException($"GameConfig's ResourceData row for {resourceType} has no icon template");
         for (var i = 0; i < count; i++)
         {
             var copy = Instantiate(template, transform);
             copy.gameObject.SetActive(false);
+            Services.Bind(copy.gameObject);
             list.Add(copy);
         }
     }
+
+    private SceneServices Services => _services ?? throw new InvalidOperationException($"The pool manager '{name}' is used before the scene root initialised it");
 
     private List<ResourceSpriteView> ListOf(ResourceType type)
     {

@@ -5,7 +5,6 @@ using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Player;
 
 namespace Karvosh.Game.World;
 
@@ -30,22 +29,14 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     private readonly Stack<Drop> _freeDrops = new();
     private readonly Stack<Flight> _freeFlights = new();
 
-    private Camera? _mainCamera;
-    private SaveModel? _save;
-    private PlayerController? _player;
+    private SceneServices? _services;
 
     /// <summary>Drops whose icons are still on their way (for tests and tools).</summary>
     internal int LiveDropCount => _liveDrops.Count;
 
     public void InitSingleton() => SetSingleton(this);
 
-    public void Init()
-    {
-        var root = GlobalManager.Instance;
-        _mainCamera = root != null && root.MainCamera != null ? root.MainCamera : Camera.main;
-        _player = PlayerController.Instance;
-        _save = InitBootManager.SaveModel;
-    }
+    public void Init(SceneServices services) => _services = services;
 
     /// <summary>Throws every row of <paramref name="resources"/> out of <paramref name="dropTransform"/>.</summary>
     public void CollectResourcesWithDrop(Transform dropTransform, List<ResourceData>? resources)
@@ -66,7 +57,7 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         }
 
         var origin = dropTransform.position;
-        var pools = PoolManager.Instance;
+        var pools = Services.Pools;
         for (var i = 0; i < resources.Count; i++)
         {
             var row = resources[i];
@@ -78,16 +69,11 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
             var icons = IconCount(row.ResourceType, row.Count);
             for (var k = 0; k < icons; k++)
             {
-                if (pools == null)
-                {
-                    break;
-                }
-
                 ThrowIcon(drop, row.ResourceType, origin, pools);
             }
         }
 
-        // A drop with nothing to fly (no pools, or only rows that pay nothing) is settled now.
+        // A drop with nothing to fly (only rows that pay nothing) is settled now.
         if (drop.Pending == 0)
         {
             CreditAll(drop);
@@ -126,9 +112,9 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     // The level is closing (a scene change or the end of the run): whatever is still flying is paid now.
     protected override void OnDestroy() => CreditEverythingInFlight();
 
-    private static void SaveNow()
+    private void SaveNow()
     {
-        var boot = InitBootManager.Instance;
+        var boot = Services.Boot;
         if (boot != null)
         {
             boot.Save();
@@ -153,34 +139,17 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     {
         var icon = flight.Icon;
         var screen = Vector3.Zero;
-        var camera = _mainCamera != null ? _mainCamera : Camera.main;
-        if (icon != null && camera != null)
+        var services = Services;
+        if (icon != null)
         {
-            screen = camera.WorldToScreenPoint(icon.transform.position);
-        }
-
-        var pools = PoolManager.Instance;
-        if (icon != null && pools != null)
-        {
-            pools.ReturnResource(icon, flight.Type);
+            screen = services.MainCamera.WorldToScreenPoint(icon.transform.position);
+            services.Pools.ReturnResource(icon, flight.Type);
         }
 
         flight.Icon = null;
-        FlyToHud(flight.Type, screen, flight.Arrived);
-    }
 
-    // The UI root flies the HUD icon; without one the icon counts as arrived at once.
-    private static void FlyToHud(ResourceType type, Vector3 screenPosition, Action onFlyComplete)
-    {
-        var root = GlobalManager.Instance;
-        var ui = root == null ? null : root.UiManager;
-        if (ui == null)
-        {
-            onFlyComplete();
-            return;
-        }
-
-        ui.StartFlyResourceOnUi(type, screenPosition, onFlyComplete);
+        // The UI root flies the HUD icon and calls back when it lands.
+        services.Ui.StartFlyResourceOnUi(flight.Type, screen, flight.Arrived);
     }
 
     private void Arrived(Flight flight)
@@ -233,10 +202,11 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         }
 
         drop.Credited[t] = true;
-        var save = _save ?? InitBootManager.SaveModel;
-        save.AddResources(type, drop.Amounts[t]);
+        Services.Save.AddResources(type, drop.Amounts[t]);
         return true;
     }
+
+    private SceneServices Services => _services ?? throw new InvalidOperationException($"The drop animator '{name}' is used before the scene root initialised it");
 
     private Drop RentDrop()
     {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
@@ -44,20 +45,22 @@ internal sealed class HarvestWorld : IDisposable
         var text = GameObject.CreateTemplate("DamageNumber").AddComponent<ObstacleTextDamage>();
         Pools = new GameObject("Pools").AddComponent<PoolManager>();
         Pools.obstacleTextDamage = text;
-        Pools.InitSingleton();
-        Pools.Init();
-
         Animator = new GameObject("Collect").AddComponent<ResourceCollectAnimator>();
-        Animator.InitSingleton();
-        Animator.Init();
-
         Level = new GameObject("Level").AddComponent<TestLevelManager>();
         Level.playerSpawnPoint = new GameObject("Spawn").transform;
         Level.playerSpawnPoint.position = new Vector3(-20f, 0f, -20f);
         Root = new GameObject("Root").AddComponent<GlobalManager>();
         Root.LevelManager = Level;
-        Level.Init();
+        Services = PartialLevel.Services(Root, Save, Config, Pools, Animator, Level);
+
+        Pools.InitSingleton();
+        Pools.Init(Services);
+        Animator.InitSingleton();
+        Animator.Init(Services);
+        Level.Init(Services);
     }
+
+    public SceneServices Services { get; }
 
     public EngineHost Host { get; }
 
