@@ -30,7 +30,7 @@ public class GlobalManager : SingletonBehaviour<GlobalManager>
         new(nameof(joystickController), nameof(JoystickController), static r => r.joystickController, static s => s.Joystick.InitSingleton(), null),
         new(nameof(player), nameof(PlayerController), static r => r.player, static s => s.Player.InitSingleton(), null),
         new(nameof(LevelManager), nameof(LevelManager), static r => r.LevelManager, null, static s => s.Level.Init(s)),
-        new(nameof(UiManager), nameof(UiManager), static r => r.UiManager, null, static s => s.Ui.Init()),
+        new(nameof(UiManager), nameof(UiManager), static r => r.UiManager, null, static s => s.Ui.Init(s)),
         new(nameof(questManager), nameof(QuestManager), static r => r.questManager, static s => s.Quests.InitSingleton(), static s => s.Quests.Init(s)),
         new(nameof(resourceCollectAnimator), nameof(ResourceCollectAnimator), static r => r.resourceCollectAnimator, static s => s.Drops.InitSingleton(), static s => s.Drops.Init(s)),
         new(nameof(locationZonesManager), nameof(LocationZonesManager), static r => r.locationZonesManager, static s => s.Zones.InitSingleton(), static s => s.Zones.Init(s)),

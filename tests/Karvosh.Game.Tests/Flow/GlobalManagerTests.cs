@@ -46,6 +46,35 @@ public sealed class GlobalManagerTests
     }
 
     [Fact]
+    public void Every_services_user_of_the_scene_gets_the_record_before_any_start_and_a_later_copy_gets_it_through_bind()
+    {
+        using var shell = new ShellHost();
+        ServicesRecorder? active = null;
+        ServicesRecorder? inactive = null;
+        var scene = ShellScene.Load(shell.Host, () => new ShellScene(beforeRoot: _ =>
+        {
+            active = new GameObject("active").AddComponent<ServicesRecorder>();
+            var parent = new GameObject("hidden");
+            parent.SetActive(false);
+            inactive = new GameObject("child", parent.transform).AddComponent<ServicesRecorder>();
+        }));
+        shell.Host.StepFrames(1);
+        var services = scene.Root.Services!;
+
+        Assert.Equal(["services", "start"], active!.Calls);
+        Assert.Equal(["services"], inactive!.Calls);
+        Assert.Same(services, active.Services);
+        Assert.Same(scene.Player, services.Player);
+        Assert.Same(shell.Save, services.Save);
+        Assert.Same(InitBootManager.Instance, services.Boot);
+
+        var copy = EngineObject.Instantiate(active.gameObject).GetComponent<ServicesRecorder>()!;
+        Assert.Null(copy.Services);
+        services.Bind(copy.gameObject);
+        Assert.Same(services, copy.Services);
+    }
+
+    [Fact]
     public void A_root_missing_a_service_names_it_and_never_declares_the_scene_ready()
     {
         using var shell = new ShellHost();
@@ -53,6 +82,7 @@ public sealed class GlobalManagerTests
         var root = ShellScene.Load(shell.Host, () => new GameObject("GlobalManager").AddComponent<GlobalManager>());
 
         Assert.False(root.IsInitComplete);
+        Assert.Null(root.Services);
         Assert.True(log.Contains("has no mainCamera", LogLevel.Error));
     }
 
@@ -80,5 +110,20 @@ public sealed class GlobalManagerTests
         Assert.Equal(dungeon ? 3 : 0, shell.Save.LocationIndex);
         Assert.Equal(flies ? 1 : 0, reached.Count);
         Assert.True(scene.Root.IsInitComplete);
+    }
+
+    private sealed class ServicesRecorder : Behaviour, ISceneServicesUser
+    {
+        public List<string> Calls { get; } = new();
+
+        public SceneServices? Services { get; private set; }
+
+        public void UseServices(SceneServices services)
+        {
+            Services = services;
+            Calls.Add("services");
+        }
+
+        protected override void Start() => Calls.Add("start");
     }
 }

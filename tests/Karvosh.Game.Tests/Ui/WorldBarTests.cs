@@ -149,13 +149,17 @@ public sealed class WorldBarTests
     public void Look_to_camera_points_the_forward_axis_at_the_main_camera()
     {
         using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
-        var panel = new GameObject("panel");
-        panel.transform.position = new Vector3(3f, 0f, 0f);
-        panel.AddComponent<LookToCamera>();
+        GameObject? panel = null;
+        var scene = ShellScene.Load(shell.Host, () => new ShellScene(beforeRoot: _ =>
+        {
+            // A scene object: the scene root hands it the services when the scene comes up.
+            panel = new GameObject("panel");
+            panel.transform.position = new Vector3(3f, 0f, 0f);
+            panel.AddComponent<LookToCamera>();
+        }));
         shell.Host.StepFrames(2);
 
-        var toCamera = Vector3.Normalize(scene.Camera.transform.position - panel.transform.position);
+        var toCamera = Vector3.Normalize(scene.Camera.transform.position - panel!.transform.position);
         Assert.True(Vector3.Dot(panel.transform.forward, toCamera) > 0.999f);
     }
 
