@@ -61,6 +61,13 @@ public sealed class InitBootManager : Behaviour
     /// <summary>Raised on resume with the seconds of real time spent paused.</summary>
     public event Action<float>? OnApplicationPauseResume;
 
+    /// <summary>
+    /// Raised at every save point before the save is written, also when no level is ready to be written. The argument
+    /// is true when the game pauses or quits: the run may end without another frame, so whatever is still under way
+    /// (drops in flight) must reach the save model now. Only the boot object writes the save.
+    /// </summary>
+    public event Action<bool>? OnBeforeSave;
+
     /// <summary>The boot object of the running engine, or null before the root initialisation.</summary>
     public static InitBootManager? Instance => IsLive ? _instance : null;
 
@@ -147,8 +154,11 @@ public sealed class InitBootManager : Behaviour
     public void LoadCurrentLocationDungeonScene() => LoadLevel(LEVEL_SCENE_DUNGEON_MASK);
 
     /// <summary>Writes the save, only once a level scene has finished initialising.</summary>
-    public void Save()
+    public void Save() => Save(leaving: false);
+
+    private void Save(bool leaving)
     {
+        OnBeforeSave?.Invoke(leaving);
         var root = GlobalManager.Instance;
         if (root == null || !root.IsInitComplete)
         {
@@ -262,7 +272,7 @@ public sealed class InitBootManager : Behaviour
 
     protected override void OnApplicationPause(bool pause) => HandlePause(pause);
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => Save(leaving: true);
 
     internal void HandlePause(bool pause)
     {
@@ -270,7 +280,7 @@ public sealed class InitBootManager : Behaviour
         {
             _pauseStartTime = Time.realtimeSinceStartup;
             pausePending = true;
-            Save();
+            Save(leaving: true);
             return;
         }
 

@@ -12,8 +12,8 @@ namespace Karvosh.Game.World;
 /// Every payout of resources in the world goes through here: pooled world icons are thrown out of the drop
 /// point, land, and are handed to the UI root, which flies a HUD icon into the type's counter. The stock is
 /// credited when the first icon of a type reaches its counter, with the whole count of that type in the drop,
-/// as it stood when the drop was thrown. A drop still in flight when the level ends, the game pauses or it
-/// quits is credited at once, so no payout is ever lost.
+/// as it stood when the drop was thrown. A drop still in flight when the level ends, or when the boot object is
+/// about to save because the game pauses or quits, is credited at once, so no payout is ever lost.
 /// </summary>
 public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollectAnimator>
 {
@@ -30,13 +30,23 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     private readonly Stack<Flight> _freeFlights = new();
 
     private SceneServices? _services;
+    private InitBootManager? _boot;
 
     /// <summary>Drops whose icons are still on their way (for tests and tools).</summary>
     internal int LiveDropCount => _liveDrops.Count;
 
     public void InitSingleton() => SetSingleton(this);
 
-    public void Init(SceneServices services) => _services = services;
+    /// <summary>Takes the scene's services; the scene root calls it once.</summary>
+    public void Init(SceneServices services)
+    {
+        _services = services;
+        _boot = services.Boot;
+        if (_boot != null)
+        {
+            _boot.OnBeforeSave += OnBeforeSave;
+        }
+    }
 
     /// <summary>Throws every row of <paramref name="resources"/> out of <paramref name="dropTransform"/>.</summary>
     public void CollectResourcesWithDrop(Transform dropTransform, List<ResourceData>? resources)
@@ -93,31 +103,24 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         return Math.Min(icons, MAX_ICONS_PER_ROW);
     }
 
-    protected override void OnApplicationPause(bool pause)
-    {
-        if (pause && CreditEverythingInFlight())
-        {
-            SaveNow();
-        }
-    }
-
-    protected override void OnApplicationQuit()
-    {
-        if (CreditEverythingInFlight())
-        {
-            SaveNow();
-        }
-    }
-
     // The level is closing (a scene change or the end of the run): whatever is still flying is paid now.
-    protected override void OnDestroy() => CreditEverythingInFlight();
-
-    private void SaveNow()
+    protected override void OnDestroy()
     {
-        var boot = Services.Boot;
-        if (boot != null)
+        if (_boot != null)
         {
-            boot.Save();
+            _boot.OnBeforeSave -= OnBeforeSave;
+            _boot = null;
+        }
+
+        CreditEverythingInFlight();
+    }
+
+    // The run may end without another frame after a pause or a quit, so the save written then must hold every drop.
+    private void OnBeforeSave(bool leaving)
+    {
+        if (leaving)
+        {
+            CreditEverythingInFlight();
         }
     }
 

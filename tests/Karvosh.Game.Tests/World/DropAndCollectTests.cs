@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
+using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.World;
 using Xunit;
@@ -82,6 +83,49 @@ public sealed class DropAndCollectTests
             world.Host.RunSeconds(1.5f);
             Assert.Equal(7, world.Save.GetResourcesCount(ResourceType.Liana));
         }
+    }
+
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("quit")]
+    public void Leaving_the_game_writes_one_save_that_already_holds_the_drops_in_flight(string how)
+    {
+        using var world = new HarvestWorld();
+        world.Root.IsInitComplete = true;
+        var boot = InitBootManager.Instance!;
+        var saves = new List<bool>();
+        boot.OnBeforeSave += saves.Add;
+        world.Animator.CollectResourcesWithDrop(new GameObject("Drop").transform, HarvestWorld.Rows((ResourceType.Liana, 7)));
+        world.Host.StepFrames(5);
+
+        if (how == "pause")
+        {
+            world.Host.SetPaused(true);
+        }
+        else
+        {
+            world.Host.Quit();
+        }
+
+        Assert.Equal([true], saves);
+        Assert.Equal(7, SaveJson.Read(world.Host.Preferences.GetString(SaveManager.SAVE_KEY)).GetResourcesCount(ResourceType.Liana));
+    }
+
+    [Fact]
+    public void A_save_while_playing_leaves_the_drops_in_flight_to_land()
+    {
+        using var world = new HarvestWorld();
+        world.Root.IsInitComplete = true;
+        world.Animator.CollectResourcesWithDrop(new GameObject("Drop").transform, HarvestWorld.Rows((ResourceType.Liana, 7)));
+        world.Host.StepFrames(5);
+
+        world.Save.PlayerMeleeWeaponLevel = 1;
+        Assert.Equal(0, world.Save.GetResourcesCount(ResourceType.Liana));
+        Assert.Equal(0, SaveJson.Read(world.Host.Preferences.GetString(SaveManager.SAVE_KEY)).GetResourcesCount(ResourceType.Liana));
+        Assert.Equal(1, world.Animator.LiveDropCount);
+
+        world.Host.RunSeconds(1.5f);
+        Assert.Equal(7, world.Save.GetResourcesCount(ResourceType.Liana));
     }
 
     [Fact]
