@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Tests.Ui;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;
@@ -11,7 +11,7 @@ public sealed class GlobalManagerTests
     [Fact]
     public void The_root_registers_the_singletons_then_initialises_the_services_in_order_and_only_then_is_ready()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         var steps = new List<string>();
         var readyAtSteps = new List<bool>();
         GlobalManager.StepObserver = s =>
@@ -22,7 +22,7 @@ public sealed class GlobalManagerTests
         try
         {
             using var log = new LogCapture();
-            var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+            var scene = shell.LoadShell();
 
             Assert.Equal(
                 [
@@ -48,16 +48,16 @@ public sealed class GlobalManagerTests
     [Fact]
     public void Every_services_user_of_the_scene_gets_the_record_before_any_start_and_a_later_copy_gets_it_through_bind()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         ServicesRecorder? active = null;
         ServicesRecorder? inactive = null;
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene(beforeRoot: _ =>
+        var scene = shell.LoadShell(beforeRoot: _ =>
         {
             active = new GameObject("active").AddComponent<ServicesRecorder>();
             var parent = new GameObject("hidden");
             parent.SetActive(false);
             inactive = new GameObject("child", parent.transform).AddComponent<ServicesRecorder>();
-        }));
+        });
         shell.Host.StepFrames(1);
         var services = scene.Root.Services!;
 
@@ -77,9 +77,9 @@ public sealed class GlobalManagerTests
     [Fact]
     public void A_root_missing_a_service_names_it_and_never_declares_the_scene_ready()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         using var log = new LogCapture();
-        var root = ShellScene.Load(shell.Host, () => new GameObject("GlobalManager").AddComponent<GlobalManager>());
+        var root = shell.Load(() => new GameObject("GlobalManager").AddComponent<GlobalManager>());
 
         Assert.False(root.IsInitComplete);
         Assert.Null(root.Services);
@@ -92,18 +92,18 @@ public sealed class GlobalManagerTests
     [InlineData(true, 0, false)]
     public void Opening_a_location_sets_its_index_and_a_new_game_flies_to_the_airplane_while_a_dungeon_keeps_the_index(bool dungeon, int meleeLevel, bool flies)
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         shell.Save.LocationIndex = 3;
         shell.Save.PlayerMeleeWeaponLevel = meleeLevel;
         var reached = new List<System.Numerics.Vector3>();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene(dungeon, s =>
+        var scene = shell.LoadShell(dungeon, s =>
         {
             if (s.Level is LevelManager location)
             {
                 location.airplane = new GameObject("Airplane").transform;
                 location.airplane.position = new System.Numerics.Vector3(40f, 0f, 5f);
             }
-        }));
+        });
         CameraManager.Instance!.OnCameraReachedToTheTarget += reached.Add;
         shell.Host.RunSeconds(1f);
 

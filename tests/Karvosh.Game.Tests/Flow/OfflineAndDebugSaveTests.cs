@@ -2,6 +2,7 @@ using System;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;
@@ -17,8 +18,8 @@ public sealed class OfflineAndDebugSaveTests
     [InlineData(100f, -600.0, 100f)]
     public void The_time_away_shortens_a_saved_timer(float timer, double secondsAway, float expected)
     {
-        var stamp = BootFixture.Start.AddSeconds(-secondsAway);
-        using var game = new BootFixture(StampedSave(stamp));
+        var stamp = GameTestHost.Start.AddSeconds(-secondsAway);
+        using var game = GameTestHost.Content(StampedSave(stamp));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
 
         game.Boot.CheckOfflineTimer(ref timer);
@@ -31,7 +32,7 @@ public sealed class OfflineAndDebugSaveTests
     [InlineData(4611686018427387904L | 4611686018427387903L)]
     public void A_fresh_save_or_a_stamp_that_is_no_date_counts_no_time_away(long stamp)
     {
-        using var game = new BootFixture($"{{\"LocationIndex\":0,\"TimeStamp\":{stamp}}}");
+        using var game = GameTestHost.Content($"{{\"LocationIndex\":0,\"TimeStamp\":{stamp}}}");
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         var timer = 50f;
 
@@ -43,7 +44,7 @@ public sealed class OfflineAndDebugSaveTests
     [Fact]
     public void Each_level_catches_up_with_a_stamp_once_per_run()
     {
-        using var game = new BootFixture(StampedSave(BootFixture.Start.AddSeconds(-30)));
+        using var game = GameTestHost.Content(StampedSave(GameTestHost.Start.AddSeconds(-30)));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         float a = 100f, b = 100f;
         game.Boot.CheckOfflineTimer(ref a);
@@ -68,7 +69,7 @@ public sealed class OfflineAndDebugSaveTests
     [Fact]
     public void The_save_json_string_is_the_refreshed_stored_form()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         game.Clock.Advance(TimeSpan.FromHours(1));
 
@@ -87,7 +88,7 @@ public sealed class OfflineAndDebugSaveTests
     public void A_debug_save_that_is_empty_or_unreadable_changes_nothing(string? json)
     {
         using var log = new LogCapture();
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         var model = InitBootManager.SaveModel;
 
@@ -102,7 +103,7 @@ public sealed class OfflineAndDebugSaveTests
     [Fact]
     public void A_debug_save_replaces_the_model_and_reloads_the_location_behind_the_fade()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         var firstLevel = game.Host.Scenes.ActiveScene.handle;
         var old = InitBootManager.SaveModel;

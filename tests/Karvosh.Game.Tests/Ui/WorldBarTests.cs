@@ -1,6 +1,6 @@
 using System.Numerics;
 using Karvosh.Engine;
-using Karvosh.Game.Tests.Flow;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Builders;
 using Xunit;
@@ -148,15 +148,15 @@ public sealed class WorldBarTests
     [Fact]
     public void Look_to_camera_points_the_forward_axis_at_the_main_camera()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         GameObject? panel = null;
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene(beforeRoot: _ =>
+        var scene = shell.LoadShell(beforeRoot: _ =>
         {
             // A scene object: the scene root hands it the services when the scene comes up.
             panel = new GameObject("panel");
             panel.transform.position = new Vector3(3f, 0f, 0f);
             panel.AddComponent<LookToCamera>();
-        }));
+        });
         shell.Host.StepFrames(2);
 
         var toCamera = Vector3.Normalize(scene.Camera.transform.position - panel!.transform.position);
