@@ -39,6 +39,7 @@ internal sealed class ShellScene
         beforeRoot?.Invoke(this);
         var pool = new GameObject("Pools").AddComponent<PoolManager>();
         pool.obstacleTextDamage = GameObject.CreateTemplate("Damage number").AddComponent<ObstacleTextDamage>();
+        pool.damageUiInfo = WorldBarBuilder.CreateDamageTextTemplate();
         Root = SceneRootBuilder.CreateSceneRoot(Camera, Player, playerObject.transform, Level, Ui, Joystick, pool, Quests, zones: Zones);
     }
 
