@@ -83,7 +83,8 @@ public sealed class EffectsTests
         using var host = new EngineHost();
         var go = new GameObject("dino");
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(Color.white);
+        var authored = new Material(Color.white);
+        renderer.sharedMaterial = authored;
         var flash = go.AddComponent<MeshFlash>();
         flash.renderers = [renderer];
         flash.color = Red;
@@ -101,7 +102,8 @@ public sealed class EffectsTests
         host.RunSeconds(0.15f);
 
         Assert.Equal(new Color(0, 0, 0, 1), renderer.material.GetColor(Shader.EmissionColorId));
-        Assert.NotSame(renderer.sharedMaterials[0], null);
+        Assert.NotSame(authored, renderer.sharedMaterials[0]);
+        Assert.Equal(Color.black, authored.GetColor(Shader.EmissionColorId));
     }
 
     [Fact]

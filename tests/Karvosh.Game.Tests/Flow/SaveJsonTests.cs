@@ -48,7 +48,11 @@ public sealed class SaveJsonTests
         Assert.Equal(2, read.GunsSave.GetLevelDamageIndex("Shotgun"));
         Assert.True(read.QuestSave.GetComplete(11));
         Assert.True(read.LevelSave.GetIsPickUpPlayer("Engine \"A\""));
+
+        // Both stored names are the one stock: what is added after the read shows under the second name too.
         Assert.Same(read.Resources, read.Resources);
+        read.AddResources(ResourceType.Wood, 1);
+        Assert.Equal(new Dictionary<ResourceType, int> { [ResourceType.Wood] = 13, [ResourceType.Money] = -3 }, read.Resources);
     }
 
     [Theory]
