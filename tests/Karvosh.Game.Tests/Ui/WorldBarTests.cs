@@ -1,11 +1,11 @@
 using System;
 using System.Linq;
 using System.Numerics;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Tests.Flow;
 using Karvosh.Game.Ui;
-using Karvosh.Game.Ui.Builders;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Ui;
