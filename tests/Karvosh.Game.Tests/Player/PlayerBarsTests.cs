@@ -1,6 +1,6 @@
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Player;
-using Karvosh.Game.Ui.Builders;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Player;
