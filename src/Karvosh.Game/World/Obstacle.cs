@@ -108,11 +108,13 @@ public class Obstacle : Behaviour
     /// <summary>The node's save key.</summary>
     public string CustomID { get; protected set; } = string.Empty;
 
-    /// <summary>Seconds until an empty respawning node is full again; 0 while full.</summary>
+    /// <summary>Seconds until an empty respawning node is full again; 0 while full, and never below 0.</summary>
     public float RestoreHealthTimer
     {
         get => _restoreHealthTimer;
-        set => _restoreHealthTimer = value;
+
+        // Callers subtract time away without a floor; flooring here keeps a negative (or NaN) timer out of the save.
+        set => _restoreHealthTimer = value > 0f ? value : 0f;
     }
 
     public List<ResourceData> Resources3 => resources3;
