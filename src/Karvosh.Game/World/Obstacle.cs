@@ -230,7 +230,8 @@ public class Obstacle : Behaviour
             boot.CheckOfflineTimer(ref timer);
         }
 
-        _restoreHealthTimer = timer;
+        // A damaged or hand-edited record must not keep the node broken for longer than one full refill.
+        _restoreHealthTimer = timer > 0f ? MathF.Min(timer, InitBootManager.GameConfig.RestoreObstacleTime) : 0f;
         if (_restoreHealthTimer > 0f)
         {
             SwitchOffReach();

@@ -69,6 +69,36 @@ public sealed class SaveJsonTests
         Assert.Equal(value, SaveJson.Read(text).MeleeWeaponUpgradeZoneData.ProduceTimer);
     }
 
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    [InlineData("1e400")]
+    public void A_timer_that_is_not_a_finite_number_reads_as_its_default_and_the_rest_is_kept(string value)
+    {
+        using var log = new Karvosh.Engine.LogCapture();
+        var json = "{\"LocationIndex\":2,\"MeleeWeaponUpgradeZoneData\":{\"ProduceTimer\":" + value + ",\"State\":2}," +
+            "\"ObstaclesData\":[{\"CustomID\":\"a\",\"RestoreHealthTimer\":" + value + "},{\"CustomID\":\"b\",\"RestoreHealthTimer\":12.5}]}";
+
+        var model = SaveJson.Read(json);
+
+        Assert.Equal(2, model.LocationIndex);
+        Assert.Equal(0f, model.MeleeWeaponUpgradeZoneData.ProduceTimer);
+        Assert.Equal(ProduceZoneState.ClaimRepair, model.MeleeWeaponUpgradeZoneData.State);
+        Assert.Equal(2, model.ObstaclesData.Count);
+        Assert.Equal("a", model.ObstaclesData[0].CustomID);
+        Assert.Equal(0f, model.ObstaclesData[0].RestoreHealthTimer);
+        Assert.Equal(12.5f, model.ObstaclesData[1].RestoreHealthTimer);
+
+        // Two refused timers, one line in the log.
+        var warning = Assert.Single(log.AtLeast(Karvosh.Engine.LogLevel.Warning));
+        Assert.Contains("2 saved timer(s)", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("MeleeWeaponUpgradeZoneData.ProduceTimer", warning.Message, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, Func<SaveModel, object?>, object?> ReadingRules() => new()
     {
         // Missing members keep their defaults.

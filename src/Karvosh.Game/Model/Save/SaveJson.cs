@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Karvosh.Engine;
 using Newtonsoft.Json;
 
 namespace Karvosh.Game.Model;
@@ -10,11 +11,12 @@ namespace Karvosh.Game.Model;
 /// The save's JSON form: compact, members in declaration order, enumerations as numbers and dictionary keys as
 /// member names. Reading fills a freshly constructed model, matches member names exactly and then ignoring case,
 /// skips unknown members, and refuses a value of the wrong JSON kind, so a damaged text fails as a whole instead
-/// of half-loading.
+/// of half-loading. A timer that is not a finite number is the one exception: that field alone keeps its
+/// default, and the read logs it once.
 /// </summary>
 public static class SaveJson
 {
-    private static readonly JsonSerializer serializer = JsonSerializer.Create(new JsonSerializerSettings
+    private static readonly JsonSerializerSettings settings = new()
     {
         Formatting = Formatting.None,
         MissingMemberHandling = MissingMemberHandling.Ignore,
@@ -25,8 +27,9 @@ public static class SaveJson
         DateParseHandling = DateParseHandling.None,
         FloatParseHandling = FloatParseHandling.Double,
         Culture = CultureInfo.InvariantCulture,
-        Converters = { new StrictValueConverter() },
-    });
+    };
+
+    private static readonly JsonSerializer writeSerializer = JsonSerializer.Create(settings);
 
     /// <summary>The stored text of <paramref name="model"/>.</summary>
     public static string Write(SaveModel model)
@@ -36,7 +39,7 @@ public static class SaveJson
         using (var text = new StringWriter(sb, CultureInfo.InvariantCulture))
         using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None })
         {
-            serializer.Serialize(writer, model);
+            writeSerializer.Serialize(writer, model);
         }
 
         return sb.ToString();
@@ -57,7 +60,22 @@ public static class SaveJson
         {
             using var text = new StringReader(json);
             using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-            return serializer.Deserialize<SaveModel>(reader) ?? throw new JsonSerializationException("The save text holds no model");
+
+            // Its own converter per read, so what one read refused is counted for that read alone.
+            var strict = new StrictValueConverter();
+            var serializer = JsonSerializer.Create(settings);
+            serializer.Converters.Add(strict);
+            var model = serializer.Deserialize<SaveModel>(reader) ?? throw new JsonSerializationException("The save text holds no model");
+            if (strict.RefusedCount > 0)
+            {
+                Log.Warning(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0} saved timer(s) were not a finite number, the first at '{1}'; each starts from its default and the rest of the save is kept",
+                    strict.RefusedCount,
+                    strict.FirstRefusedPath));
+            }
+
+            return model;
         }
         catch (Exception e) when (e is InvalidCastException or OverflowException or ArgumentException or FormatException)
         {
