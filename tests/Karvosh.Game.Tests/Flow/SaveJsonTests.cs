@@ -181,6 +181,47 @@ public sealed class SaveJsonTests
         Assert.False(SaveTimeStamp.TryDecode(SaveTimeStamp.UtcFlag - 1, out _));
     }
 
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, -1, true)]
+    [InlineData(true, 1, false)]
+    public void A_text_larger_than_16_MB_is_refused_whole(bool twoByteChars, int bytesOverLimit, bool reads)
+    {
+        // The bytes count, not the chars: a text of two-byte chars passes the limit with half as many chars.
+        const string Head = "{\"DinoDeadList\":[\"";
+        const string Tail = "\"]}";
+        var frame = Head.Length + Tail.Length;
+        var fill = twoByteChars
+            ? new string('\u00e9', (SaveJson.MaxStoredBytes - frame + bytesOverLimit) / 2)
+            : new string('x', SaveJson.MaxStoredBytes - frame + bytesOverLimit);
+        var json = Head + fill + Tail;
+        Assert.Equal(SaveJson.MaxStoredBytes + bytesOverLimit, System.Text.Encoding.UTF8.GetByteCount(json));
+
+        Assert.Equal(reads, SaveJson.TryRead(json, out var model, out var error));
+        Assert.Equal(reads, model is not null);
+        if (!reads)
+        {
+            Assert.Contains("larger than 16 MB", error, StringComparison.Ordinal);
+            Assert.InRange(error.Length, 1, 400);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"LocationIndex\":\"@\"}")]
+    [InlineData("{\"IsOnDungeonLocation\":\"@\"}")]
+    [InlineData("{\"_resources\":{\"@\":1}}")]
+    [InlineData("{\"@\":[1,}")]
+    [InlineData("{\"ObstaclesData\":[{\"@\":{\"RestoreHealthTimer\":true}}],\"LocationIndex\":\"@\"}")]
+    public void A_refusal_quotes_only_the_start_of_what_it_refused(string shape)
+    {
+        var json = shape.Replace("@", "q" + new string('x', 100_000), StringComparison.Ordinal);
+
+        Assert.False(SaveJson.TryRead(json, out _, out var error));
+
+        Assert.InRange(error.Length, 1, 400);
+    }
+
     [Fact]
     public void The_save_time_is_decoded_once_and_kept_after_later_writes()
     {

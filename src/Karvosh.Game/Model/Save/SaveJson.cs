@@ -16,6 +16,13 @@ namespace Karvosh.Game.Model;
 /// </summary>
 public static class SaveJson
 {
+    /// <summary>The largest stored text read, in UTF-8 bytes. Ours are a few kilobytes; a larger one is not a save of ours.</summary>
+    public const int MaxStoredBytes = 16 * 1024 * 1024;
+
+    // How much of a refused text the log shows: enough to recognise it, never the whole of it.
+    private const int LoggedPrefixLength = 64;
+    private const int LoggedMessageLength = 320;
+
     private static readonly JsonSerializerSettings settings = new()
     {
         Formatting = Formatting.None,
@@ -47,13 +54,23 @@ public static class SaveJson
 
     /// <summary>
     /// Reads a stored text into a new model. Throws <see cref="JsonException"/> for any text the rules refuse,
-    /// including an empty text or the literal null, which hold no model.
+    /// including an empty text or the literal null, which hold no model, and a text over <see cref="MaxStoredBytes"/>.
     /// </summary>
     public static SaveModel Read(string json)
     {
         if (string.IsNullOrWhiteSpace(json))
         {
             throw new JsonSerializationException("The save text is empty");
+        }
+
+        // The length test first: a text of more chars than the limit has more bytes too, and needs no counting.
+        if (json.Length > MaxStoredBytes || Encoding.UTF8.GetByteCount(json) > MaxStoredBytes)
+        {
+            throw new JsonSerializationException(string.Format(
+                CultureInfo.InvariantCulture,
+                "The save text is larger than {0} MB, beginning {1}",
+                MaxStoredBytes / (1024 * 1024),
+                Prefix(json)));
         }
 
         try
@@ -72,7 +89,7 @@ public static class SaveJson
                     CultureInfo.InvariantCulture,
                     "{0} saved timer(s) were not a finite number, the first at '{1}'; each starts from its default and the rest of the save is kept",
                     strict.RefusedCount,
-                    strict.FirstRefusedPath));
+                    Prefix(strict.FirstRefusedPath)));
             }
 
             return model;
@@ -84,7 +101,18 @@ public static class SaveJson
         }
     }
 
-    /// <summary>Reads <paramref name="json"/>; false with the reader's message when the text cannot be read.</summary>
+    /// <summary>The start of <paramref name="text"/> for a log line, marked when cut.</summary>
+    internal static string Prefix(string? text, int length = LoggedPrefixLength)
+    {
+        if (text is null)
+        {
+            return string.Empty;
+        }
+
+        return text.Length <= length ? text : string.Concat(text.AsSpan(0, length), "... (", text.Length.ToString(CultureInfo.InvariantCulture), " chars)");
+    }
+
+    /// <summary>Reads <paramref name="json"/>; false with the reader's message, cut to a log line, when the text cannot be read.</summary>
     public static bool TryRead(string? json, out SaveModel? model, out string error)
     {
         try
@@ -95,8 +123,9 @@ public static class SaveJson
         }
         catch (JsonException e)
         {
+            // The reader's own messages quote what it refused (a key, a path, a value), which can be the bulk of the text.
             model = null;
-            error = e.Message;
+            error = Prefix(e.Message, LoggedMessageLength);
             return false;
         }
     }

@@ -81,5 +81,5 @@ internal sealed class StrictValueConverter : JsonConverter
         throw new NotSupportedException("The serializer writes these values itself");
 
     private static JsonSerializationException Wrong(JsonReader reader, string expected) =>
-        new($"Expected {expected} at '{reader.Path}', found {reader.TokenType} {reader.Value}");
+        new($"Expected {expected} at '{SaveJson.Prefix(reader.Path)}', found {reader.TokenType} {SaveJson.Prefix(Convert.ToString(reader.Value, System.Globalization.CultureInfo.InvariantCulture))}");
 }
