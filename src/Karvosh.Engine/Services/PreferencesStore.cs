@@ -30,13 +30,17 @@ public sealed class PreferencesStore
 
     public string? FilePath { get; }
 
-    /// <summary>The default location: $XDG_DATA_HOME/karvosh, else ~/.local/share/karvosh.</summary>
-    public static string DefaultFilePath()
+    /// <summary>The default location: $XDG_DATA_HOME/karvosh when it is an absolute path, else ~/.local/share/karvosh.</summary>
+    public static string DefaultFilePath() =>
+        DefaultFilePath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultFilePath(string? xdgDataHome, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        // The base directory rules say a relative value is invalid and must be ignored: it would put the save
+        // wherever the game happened to be started from.
+        var root = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share");
         return Path.Combine(root, "karvosh", "prefs.json");
     }
 

@@ -95,6 +95,23 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal(OperatingSystem.IsWindows() ? 0 : 1, flushes);
     }
 
+    [Theory]
+    [InlineData("/data/user", "/data/user/karvosh/prefs.json")]
+    [InlineData(null, "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("", "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("data", "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("./data", "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("~/data", "/home/p/.local/share/karvosh/prefs.json")]
+    public void The_default_file_lives_under_an_absolute_data_home_or_else_under_the_home_folder(string? dataHome, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, PreferencesStore.DefaultFilePath(dataHome, "/home/p"));
+    }
+
     [Fact]
     public void An_unreadable_preferences_file_is_kept_aside_and_the_store_starts_empty()
     {
