@@ -4,6 +4,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Model;
+using Karvosh.Game.Ui;
 using Karvosh.Game.World;
 using Particle = Karvosh.Game.Core.Particle;
 
@@ -11,9 +12,9 @@ namespace Karvosh.Game.Flow;
 
 /// <summary>
 /// The level's copies of every short-lived object it shows in numbers, made when the level starts, so that
-/// nothing is created or destroyed in play beyond the growth of an exhausted pool. Effects and projectiles are
-/// <see cref="PoolMono{T}"/> pools; the floating node and player damage numbers and the resource icons are
-/// lists kept here, a copy being free while it is in its list.
+/// nothing is created or destroyed in play beyond the growth of an exhausted pool. Effects, projectiles and the
+/// dinosaurs' damage numbers are <see cref="PoolMono{T}"/> pools; the floating node and player damage numbers and
+/// the resource icons are lists kept here, a copy being free while it is in its list.
 /// </summary>
 public sealed class PoolManager : SingletonBehaviour<PoolManager>
 {
@@ -40,6 +41,9 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     /// <summary>One shotgun pellet.</summary>
     public Particle? shotgunParticles;
 
+    /// <summary>Template of a dinosaur's floating damage numbers.</summary>
+    public DamageUiInfo? damageUiInfo;
+
     private readonly List<ObstacleTextDamage> _obstacleTexts = new();
     private SceneServices? _services;
     private Dictionary<ResourceType, List<ResourceSpriteView>> _poolResourceObjects = new();
@@ -55,6 +59,9 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     public PoolMono<Particle>? PoolShotgunMuzzleEffect { get; private set; }
 
     public PoolMono<Particle>? PoolGrenedeExplosiveEffect { get; private set; }
+
+    /// <summary>A dinosaur's damage numbers; a number goes back by deactivating itself when its rise ends.</summary>
+    public PoolMono<DamageUiInfo>? PoolDamageText { get; private set; }
 
     /// <summary>The free damage numbers, front first (for tests and tools).</summary>
     internal IReadOnlyList<ObstacleTextDamage> FreeObstacleTexts => _obstacleTexts;
@@ -72,6 +79,7 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         PoolGrenedeMuzzleEffect = Pool(grenedeMuzzleEffect);
         PoolShotgunMuzzleEffect = Pool(shotgunMuzzleEffect);
         PoolGrenedeExplosiveEffect = Pool(grenedeExplosiveEffect);
+        PoolDamageText = Pool(damageUiInfo, 10);
 
         _poolResourceObjects = new Dictionary<ResourceType, List<ResourceSpriteView>>();
         for (var i = 0; i < AllResourceTypes.Length; i++)

@@ -147,6 +147,22 @@ public sealed class LevelManagerTests
         Assert.Equal(after, respawning.RestoreHealthTimer);
     }
 
+    [Fact]
+    public void A_resume_longer_than_the_timer_leaves_it_at_zero_and_a_save_in_that_frame_records_zero()
+    {
+        using var shell = GameTestHost.Shell();
+        shell.LoadShell();
+        var bush = Node("bush", Vector3.Zero, ResourceType.Liana, isEmpty: true, respawns: true, timer: 8f);
+        shell.Host.StepFrames(1);
+
+        shell.Host.SetPaused(true);
+        shell.Host.RunSeconds(30f);
+        shell.Host.SetPaused(false);
+
+        Assert.Equal(0f, bush.RestoreHealthTimer);
+        Assert.Equal(0f, bush.GetSaveDataModel().RestoreHealthTimer);
+    }
+
     private static TestNode Node(string name, Vector3 at, ResourceType type, int level = 0, bool isEmpty = false, bool respawns = false, float timer = 0f)
     {
         var go = new GameObject(name);

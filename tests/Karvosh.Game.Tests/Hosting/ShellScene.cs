@@ -1,13 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Karvosh.Content.Ui;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Flow.Builders;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
-using Karvosh.Game.Ui.Builders;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Tests.Hosting;
@@ -42,6 +42,7 @@ internal sealed class ShellScene
         beforeRoot?.Invoke(this);
         var pool = new GameObject("Pools").AddComponent<PoolManager>();
         pool.obstacleTextDamage = GameObject.CreateTemplate("Damage number").AddComponent<ObstacleTextDamage>();
+        pool.damageUiInfo = WorldBarBuilder.CreateDamageTextTemplate();
         Root = SceneRootBuilder.CreateSceneRoot(Camera, Player, playerObject.transform, Level, Ui, Joystick, pool, Quests, zones: Zones);
     }
 

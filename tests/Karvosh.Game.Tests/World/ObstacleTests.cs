@@ -160,6 +160,30 @@ public sealed class ObstacleTests
         Assert.Equal(3, next.Level.Obstacles.Count);
     }
 
+    [Theory]
+    [InlineData(1e30f, 10f, true)]
+    [InlineData(float.MaxValue, 10f, true)]
+    [InlineData(25f, 10f, true)]
+    [InlineData(4f, 4f, true)]
+    [InlineData(-30f, 0f, false)]
+    [InlineData(float.NaN, 0f, false)]
+    public void A_restored_timer_is_held_between_zero_and_one_full_refill(float saved, float restored, bool startsEmpty)
+    {
+        var at = new Vector3(3f, 0f, 3f);
+        using var world = GameTestHost.Harvest(restoreTime: 10f, prepareSave: s => s.ObstaclesData.Add(
+            new ObstacleSavableData { CustomID = Obstacle.FormatCustomID(at), RestoreHealthTimer = saved }));
+        var node = world.Node(at, respawn: true);
+        world.Host.StepFrames(1);
+
+        Assert.InRange(node.RestoreHealthTimer, restored - 0.05f, restored);
+        Assert.Equal(startsEmpty, node.IsEmpty);
+
+        // However large the saved timer was, the node is whole again after one restore time.
+        world.Host.RunSeconds(10.2f);
+        Assert.False(node.IsEmpty);
+        Assert.Equal(100f, node.CurrentHealth);
+    }
+
     [Fact]
     public void A_node_takes_the_zone_of_the_zone_volume_it_stands_in()
     {
