@@ -9,8 +9,7 @@ using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Quests;
-using Karvosh.Game.Tests.Flow;
-using Karvosh.Game.Tests.Ui;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.Ui;
 
 namespace Karvosh.Game.Tests.Enemies;
@@ -24,32 +23,15 @@ internal sealed class DinoWorld : IDisposable
 {
     public const float GroundHalf = 40f;
 
-    private readonly ShellHost shell;
+    private readonly GameTestHost shell;
     private readonly Dictionary<string, Material> paint = new();
 
     public DinoWorld(Vector3? playerAt = null, Action<SaveModel>? prepareSave = null)
     {
-        shell = new ShellHost();
+        shell = GameTestHost.Shell();
         prepareSave?.Invoke(shell.Save);
-        ShellScene.Load(Host, () => Build(playerAt ?? new Vector3(0f, 0f, -30f)));
-        Services = new SceneServices
-        {
-            Root = Root,
-            MainCamera = Root.MainCamera!,
-            Save = InitBootManager.SaveModel,
-            Config = InitBootManager.GameConfig,
-            Events = Root.eventsManager!,
-            Cameras = Root.cameraManager!,
-            Pools = Root.poolManager!,
-            Joystick = Root.joystickController!,
-            Player = Player,
-            Quests = Quests,
-            Drops = Root.resourceCollectAnimator!,
-            Zones = Root.locationZonesManager!,
-            Level = Level,
-            Ui = Root.UiManager!,
-            Boot = InitBootManager.Instance,
-        };
+        shell.Load(() => Build(playerAt ?? new Vector3(0f, 0f, -30f)));
+        Services = Root.Services!;
         Player.Deactivate(false);
         Host.StepFrames(1);
     }
