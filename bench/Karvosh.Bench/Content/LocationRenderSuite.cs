@@ -18,9 +18,6 @@ public sealed class LocationRenderSuite : IBenchSuite
 
     public IEnumerable<BenchResult> Run(BenchOptions options)
     {
-        var simulation = MeasureSimulation(options);
-        yield return new BenchResult(Name, "simulation only (no drawing): median frame / 16.7 ms", simulation.MedianMs / Budget, "ratio", null,
-            $"median {BenchResult.Format(simulation.MedianMs)} ms, {BenchResult.Format(simulation.BytesPerFrame)} B per frame");
         using var host = new EngineHost();
         ContentLevels.Register(host);
         var renderer = new RaylibRenderer();
@@ -36,15 +33,5 @@ public sealed class LocationRenderSuite : IBenchSuite
         var note = $"game camera at the spawn; median {BenchResult.Format(stats.MedianMs)} ms, p95 {BenchResult.Format(stats.P95Ms)} ms, {renderer.DrawCalls} draw calls";
         yield return new BenchResult(Name, "median frame / 16.7 ms budget", stats.MedianMs / Budget, "ratio", 0.5, note);
         yield return new BenchResult(Name, "bytes allocated per frame", stats.BytesPerFrame, "B", 0);
-    }
-
-    /// <summary>The same level stepped headless: what the frame costs before anything is drawn.</summary>
-    private static FrameStats MeasureSimulation(BenchOptions options)
-    {
-        using var host = new EngineHost();
-        ContentLevels.Register(host);
-        host.Boot(Karvosh.Content.GameContent.FirstScene);
-        host.RunUntil(() => ContentLevels.IsInteractive(host), 900);
-        return FrameMeter.Measure(() => host.Step(1f / 60f), options.Scale(60, 20), options.Scale(300, 60));
     }
 }
