@@ -3,6 +3,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
+using Karvosh.Game.Ui.Windows;
 
 namespace Karvosh.Game.Ui.Builders;
 
