@@ -4,10 +4,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Karvosh.Engine;
-using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 
 namespace Karvosh.Game.World;
@@ -18,6 +16,11 @@ namespace Karvosh.Game.World;
 /// below the node's level does nothing but show "Need level". A one-shot node stays broken for good, also after
 /// a restart; a respawning one refills over the configuration's restore time. Its save key is its floored
 /// position, so every node of a level must stand on its own whole-unit cell.
+/// <para>
+/// This component holds the rules and the saved record: health, level, the borders and their drops, breaking,
+/// refilling and the record it loads and writes. How the node looks is its <see cref="ObstacleView"/>, which it
+/// tells what happened; the parts the view moves are authored here, with the rest of the node's scene values.
+/// </para>
 /// </summary>
 public class Obstacle : Behaviour
 {
@@ -29,7 +32,6 @@ public class Obstacle : Behaviour
     public const string NEED_LEVEL_TEXT = "Need level ";
 
     private static readonly ConditionalWeakTable<LevelManagerBase, Dictionary<string, int>> KeysByLevel = new();
-    private static readonly Quaternion FacingCamera = Rotations.Euler(45f, -20f, 0f);
 
     public float health = 100f;
 
@@ -71,28 +73,19 @@ public class Obstacle : Behaviour
 
     protected float _restoreHealthTimer;
 
-    private readonly List<Image> _levelTextBack = new();
-    private readonly Action switchHealthObjects;
-    private readonly Action hideLevelLabel;
-    private readonly Action hideModel;
+    private readonly ObstacleView _view;
     private readonly Action<ZoneTrigger> setupZoneIndex;
 
     private GameConfig? _gameConfig;
     private SaveModel? _save;
-    private Color _damageColor = new(1f, 1f, 1f, 1f);
-    private Color _noDamageColor = new(1f, 0f, 0f, 1f);
     private float _restoreHealthTime;
     private float _currentHealth;
-    private Vector3 _startScale = Vector3.One;
-    private IBlinkable? _blink;
     private bool _started;
     private bool _listensToZones;
 
     public Obstacle()
     {
-        switchHealthObjects = SwitchHealthObjects;
-        hideLevelLabel = HideLevelLabel;
-        hideModel = HideModel;
+        _view = new ObstacleView(this);
         setupZoneIndex = SetupZoneIndex;
     }
 
@@ -140,14 +133,14 @@ public class Obstacle : Behaviour
 
         if (levelDamage < level)
         {
-            ShowNeedLevel();
+            _view.ShowNeedLevel();
             return;
         }
 
-        AppearProgress();
+        _view.ShowBar();
         var before = _currentHealth;
         _currentHealth = before - damage;
-        ChangeModelTransform(switchHealthObjects);
+        ChangeModelTransform(_view.SwitchHealthObjectsAction);
 
         // One hit may cross several borders; the lists drop deepest first.
         if (_currentHealth <= RESOURCE3_HEALTH_BORDER)
@@ -165,8 +158,7 @@ public class Obstacle : Behaviour
             Drop(resources1);
         }
 
-        ShowDamageNumber(damage);
-        _blink?.BlinkDamage(_damageColor);
+        _view.ShowDamage(damage);
         if (_currentHealth <= RESOURCE3_HEALTH_BORDER)
         {
             Empty();
@@ -178,29 +170,11 @@ public class Obstacle : Behaviour
     {
         _restoreHealthTimer = _restoreHealthTime;
         SwitchOffReach();
-        if (modelTransform != null)
-        {
-            Tweens.Kill(modelTransform);
-            modelTransform.DoScale(0f, 0.2f).SetDelay(0.5f).OnComplete(hideModel);
-        }
+        _view.ShrinkModel();
     }
 
     /// <summary>The hit punch; <paramref name="onAnimationOnMidPoint"/> runs 0.11 s after it starts.</summary>
-    public virtual void ChangeModelTransform(Action? onAnimationOnMidPoint)
-    {
-        var punch = punchScaleTransform != null ? punchScaleTransform : modelTransform;
-        if (punch != null)
-        {
-            Tweens.Kill(punch);
-            punch.localScale = Vector3.One;
-            punch.DoPunchScale(new Vector3(0.1f), 0.5f, 10, 1f);
-        }
-
-        if (onAnimationOnMidPoint is not null)
-        {
-            Tweens.DelayedCall(0.11f, onAnimationOnMidPoint, true).SetId(this);
-        }
-    }
+    public virtual void ChangeModelTransform(Action? onAnimationOnMidPoint) => _view.Punch(onAnimationOnMidPoint);
 
     /// <summary>Applies the node's saved record at start, with the time spent away for a respawning node.</summary>
     public virtual void SetupObstacleBySavedData(ObstacleSavableData data)
@@ -232,10 +206,7 @@ public class Obstacle : Behaviour
         if (_restoreHealthTimer > 0f)
         {
             SwitchOffReach();
-            if (modelTransform != null)
-            {
-                modelTransform.localScale = Vector3.Zero;
-            }
+            _view.CollapseModel();
         }
     }
 
@@ -267,13 +238,7 @@ public class Obstacle : Behaviour
         }
     }
 
-    public void DisappearProgress()
-    {
-        if (progressBar != null)
-        {
-            progressBar.DisappearProgress();
-        }
-    }
+    public void DisappearProgress() => _view.HideBar();
 
     protected override void Awake()
     {
@@ -282,11 +247,7 @@ public class Obstacle : Behaviour
             CustomID = FormatCustomID(transform.position);
         }
 
-        if (modelTransform != null)
-        {
-            _startScale = modelTransform.localScale;
-        }
-
+        _view.RememberModelScale();
         ListenToZones();
     }
 
@@ -296,27 +257,8 @@ public class Obstacle : Behaviour
         ListenToZones();
         _gameConfig = InitBootManager.GameConfig;
         _save = InitBootManager.SaveModel;
-        _blink = GetComponent<IBlinkable>();
-
         _currentHealth = health;
-        if (progress != null)
-        {
-            progress.value = 1f;
-        }
-
-        if (levelText != null)
-        {
-            levelText.text = NEED_LEVEL_TEXT + level.ToString(CultureInfo.InvariantCulture);
-            levelText.GetComponentsInChildren(true, _levelTextBack);
-        }
-
-        HideLevelLabel();
-        SwitchHealthObjects();
-        if (!isNotRandomRotation && modelTransform != null)
-        {
-            var euler = modelTransform.localEulerAngles;
-            modelTransform.localEulerAngles = new Vector3(euler.X, GameRandom.Range(0f, 360f), euler.Z);
-        }
+        _view.Start();
 
         var levelManager = LevelManager();
         if (levelManager != null)
@@ -334,16 +276,7 @@ public class Obstacle : Behaviour
             }
         }
 
-        if (levelText != null)
-        {
-            levelText.transform.rotation = FacingCamera;
-        }
-
-        if (progressBar != null && progressBar.transform.childCount > 0)
-        {
-            progressBar.transform.GetChild(0).rotation = FacingCamera;
-        }
-
+        _view.FaceCamera();
         _restoreHealthTime = _gameConfig.RestoreObstacleTime;
         if (levelManager != null)
         {
@@ -358,10 +291,7 @@ public class Obstacle : Behaviour
             return;
         }
 
-        if (progressBar != null && progressBar.gameObject.activeSelf)
-        {
-            UpdateProgressBar();
-        }
+        _view.Update();
 
         if (isRespawnObstacle && _isEmpty)
         {
@@ -433,21 +363,6 @@ public class Obstacle : Behaviour
         }
     }
 
-    private void UpdateProgressBar()
-    {
-        if (progress != null)
-        {
-            var target = _currentHealth / health;
-            progress.value += (target - progress.value) * Mathf.Clamp01(10f * Time.deltaTime);
-        }
-
-        var player = PlayerController.Instance;
-        if (player != null && player.IsHealthZero())
-        {
-            DisappearProgress();
-        }
-    }
-
     // Empty: no reach trigger, no solid collider, no bar.
     private void SwitchOffReach()
     {
@@ -462,7 +377,7 @@ public class Obstacle : Behaviour
             objCollider.gameObject.SetActive(false);
         }
 
-        DisappearProgress();
+        _view.HideBar();
     }
 
     private void RefillStep()
@@ -475,10 +390,7 @@ public class Obstacle : Behaviour
         // A restore time of 0 refills at once.
         var fraction = _restoreHealthTime > 0f ? Mathf.Clamp01(1f - (_restoreHealthTimer / _restoreHealthTime)) : 1f;
         _currentHealth = health * fraction;
-        if (progress != null)
-        {
-            progress.value = _currentHealth / health;
-        }
+        _view.ShowRefill();
 
         if (_currentHealth < health)
         {
@@ -487,11 +399,6 @@ public class Obstacle : Behaviour
 
         _isEmpty = false;
         _restoreHealthTimer = 0f;
-        if (progress != null)
-        {
-            progress.value = 1f;
-        }
-
         if (objTrigger != null)
         {
             objTrigger.enabled = true;
@@ -502,13 +409,7 @@ public class Obstacle : Behaviour
             objCollider.gameObject.SetActive(true);
         }
 
-        if (modelTransform != null)
-        {
-            Tweens.Kill(modelTransform);
-            modelTransform.gameObject.SetActive(true);
-            modelTransform.localScale = Vector3.Zero;
-            modelTransform.DoScale(_startScale, 0.2f).SetEase(Ease.OutBack);
-        }
+        _view.ShowRefilled();
     }
 
     private void Drop(List<ResourceData> resources)
@@ -517,92 +418,6 @@ public class Obstacle : Behaviour
         if (animator != null)
         {
             animator.CollectResourcesWithDrop(transform, resources);
-        }
-    }
-
-    private void ShowDamageNumber(int damage)
-    {
-        var pools = PoolManager.Instance;
-        if (pools == null)
-        {
-            return;
-        }
-
-        var at = spawnTextPoint != null ? spawnTextPoint.position : transform.position;
-        at.X += GameRandom.Range(-0.5f, 0.5f);
-        pools.GetDamageText(at, damage, at.Y + 1.5f, false);
-    }
-
-    private void ShowNeedLevel()
-    {
-        _blink?.BlinkDamage(_noDamageColor);
-        Tweens.Kill(this);
-        if (levelText != null)
-        {
-            levelText.gameObject.SetActive(true);
-            Tweens.Kill(levelText);
-            levelText.DoFade(1f, 0.2f);
-            levelText.DoFade(0f, 0.3f).SetDelay(1.2f);
-        }
-
-        for (var i = 0; i < _levelTextBack.Count; i++)
-        {
-            var image = _levelTextBack[i];
-            image.gameObject.SetActive(true);
-            Tweens.Kill(image);
-            image.DoFade(0.8f, 0.2f);
-            image.DoFade(0f, 0.3f).SetDelay(1.2f);
-        }
-
-        Tweens.DelayedCall(1.6f, hideLevelLabel, true).SetId(this);
-    }
-
-    private void HideLevelLabel()
-    {
-        if (levelText != null)
-        {
-            levelText.gameObject.SetActive(false);
-        }
-
-        for (var i = 0; i < _levelTextBack.Count; i++)
-        {
-            _levelTextBack[i].gameObject.SetActive(false);
-        }
-    }
-
-    private void HideModel()
-    {
-        if (modelTransform != null)
-        {
-            modelTransform.localScale = _startScale;
-            modelTransform.gameObject.SetActive(false);
-        }
-    }
-
-    private void SwitchHealthObjects()
-    {
-        var n = healthRelativeObject.Count;
-        if (n <= 1)
-        {
-            return;
-        }
-
-        var i = Math.Clamp((int)MathF.Floor(_currentHealth / health * n), 0, n - 1);
-        var shown = n - 1 - i;
-        for (var k = 0; k < n; k++)
-        {
-            if (healthRelativeObject[k] != null)
-            {
-                healthRelativeObject[k].gameObject.SetActive(k == shown);
-            }
-        }
-    }
-
-    private void AppearProgress()
-    {
-        if (progressBar != null)
-        {
-            progressBar.AppearProgress();
         }
     }
 }

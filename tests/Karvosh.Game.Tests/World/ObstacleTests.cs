@@ -83,6 +83,35 @@ public sealed class ObstacleTests
         Assert.Equal(2, world.Level.Obstacles.Count);
     }
 
+    [Theory]
+    [InlineData(30, 0)]
+    [InlineData(40, 1)]
+    [InlineData(70, 2)]
+    [InlineData(99, 2)]
+    public void The_damage_stage_follows_the_health_from_the_middle_of_the_punch_on(int damage, int shownStage)
+    {
+        using var world = new HarvestWorld();
+        var stages = new List<Transform>();
+        var node = world.Node(Vector3.Zero, configure: n =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                stages.Add(new GameObject("Stage" + i, n.modelTransform).transform);
+            }
+
+            n.healthRelativeObject.AddRange(stages);
+        });
+        world.Host.StepFrames(1);
+        Assert.Equal([true, false, false], stages.ConvertAll(static t => t.gameObject.activeSelf));
+
+        node.ReceiveDamage(damage, 0);
+        Assert.True(stages[0].gameObject.activeSelf);
+        world.Host.RunSeconds(0.2f);
+
+        Assert.Single(stages, static t => t.gameObject.activeSelf);
+        Assert.True(stages[shownStage].gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_refill_with_no_restore_time_completes_at_once()
     {
