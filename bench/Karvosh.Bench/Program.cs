@@ -17,6 +17,8 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // The suites build their levels on the game's layers, as the game does after its start-up.
+        Karvosh.Content.GameLayers.Register();
         if (args.Length == 2 && args[0] == Content.BootProbe.Argument)
         {
             return Content.BootProbe.Run(args[1]);

@@ -4,7 +4,6 @@ using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Ui;
-using Karvosh.Game.Ui.Builders;
 
 namespace Karvosh.Content;
 
@@ -14,6 +13,9 @@ namespace Karvosh.Content;
 /// </summary>
 internal static class BootContent
 {
+    /// <summary>The reference size the boot screens and the console are laid out in.</summary>
+    private static readonly Vector2 ScreenResolution = new(1280, 720);
+
     public static void Register(EngineHost host)
     {
         InitBootManager.Register(host);
@@ -31,13 +33,13 @@ internal static class BootContent
     private static GameObject CreateBootTemplate()
     {
         var root = UIObjects.CreateTemplate(InitBootManager.BOOT_TEMPLATE_PATH);
-        var canvas = UiKit.MakeCanvas(root, 1000);
+        var canvas = UIObjects.AddCanvas(root, ScreenResolution, 0.5f, 1000);
 
         var loadScreen = UIObjects.Create<Image>("LoadScreen", canvas.transform);
         UIObjects.Stretch(loadScreen.rectTransform);
         loadScreen.color = Color.FromBytes(18, 40, 58);
-        UiKit.Label(loadScreen.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 120), "KARVOSH", 96, Color.FromBytes(250, 214, 120));
-        UiKit.Label(loadScreen.transform, "Subtitle", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 50), "Stranded", 32, Color.FromBytes(200, 220, 230));
+        UIObjects.CreateLabel("Title", loadScreen.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(900, 120), "KARVOSH", 96, Color.FromBytes(250, 214, 120));
+        UIObjects.CreateLabel("Subtitle", loadScreen.transform, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(900, 50), "Stranded", 32, Color.FromBytes(200, 220, 230));
         var slider = UiShapes.Bar(loadScreen.transform, "LoadBar", new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(560, 30), Color.FromBytes(120, 210, 90));
         loadScreen.gameObject.SetActive(false);
 
@@ -59,9 +61,9 @@ internal static class BootContent
     private static GameObject CreateDebugConsole()
     {
         var root = UIObjects.CreateTemplate(InitBootManager.DEBUG_CONSOLE_PATH);
-        var canvas = UiKit.MakeCanvas(root, 900);
-        var panel = UiKit.Panel(canvas.transform, "Panel", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280, 240), new Color(0f, 0f, 0f, 0.75f));
-        UiKit.Label(panel.transform, "Log", new Vector2(0f, 1f), new Vector2(12, -8), new Vector2(1256, 224), "Console", 18, Color.FromBytes(180, 255, 180), TextAnchor.UpperLeft);
+        var canvas = UIObjects.AddCanvas(root, ScreenResolution, 0.5f, 900);
+        var panel = UIObjects.CreateImage("Panel", canvas.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1280, 240), new Color(0f, 0f, 0f, 0.75f));
+        UIObjects.CreateLabel("Log", panel.transform, new Vector2(0f, 1f), new Vector2(12, -8), new Vector2(1256, 224), "Console", 18, Color.FromBytes(180, 255, 180), TextAnchor.UpperLeft);
         return root;
     }
 }

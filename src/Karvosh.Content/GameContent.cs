@@ -9,6 +9,7 @@ public static class GameContent
 
     public static void Register(EngineHost host)
     {
+        GameLayers.Register();
         BootContent.Register(host);
         LevelScenes.Register(host);
     }

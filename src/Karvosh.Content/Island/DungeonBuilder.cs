@@ -40,7 +40,8 @@ internal sealed class DungeonBuilder : LevelBuilder
         LevelEnvironment.Light(new Color(0.8f, 0.85f, 1f), 0.8f, new Color(0.38f, 0.36f, 0.44f));
         var cave = new GameObject("Cave") { isStatic = true }.transform;
         Shapes.Box(cave, "Floor", new Vector3(0, -0.1f, 0), new Vector3(HalfWidth * 2f, 0.2f, HalfDepth * 2f), p.CaveFloor);
-        Shapes.SolidBox(cave, "Ground", new Vector3(0, -0.5f, 0), new Vector3(HalfWidth * 2f, 1f, HalfDepth * 2f), "Default");
+        // The ground runs on under the walls, which reach below it: no seam along a wall to fall through.
+        Shapes.SolidBox(cave, "Ground", new Vector3(0, -0.5f, 0), new Vector3((HalfWidth + 2f) * 2f, 1f, (HalfDepth + 2f) * 2f), "Default");
         var random = new Random(5);
         Wall(cave, random, "North", new Vector3(0, 0, HalfDepth + 1f), new Vector3(HalfWidth * 2f + 4f, 6f, 2f));
         // The south wall is low: the game camera looks over it from behind the player.
@@ -82,7 +83,7 @@ internal sealed class DungeonBuilder : LevelBuilder
 
     private void Wall(Transform parent, Random random, string name, Vector3 centre, Vector3 size)
     {
-        Shapes.SolidBox(parent, name + "Collider", centre + new Vector3(0, size.Y * 0.5f, 0), size, "Wall");
+        Shapes.SolidBox(parent, name + "Collider", centre + new Vector3(0, (size.Y - 1f) * 0.5f, 0), size + new Vector3(0, 1f, 0), "Wall");
         var along = size.X > size.Z;
         var length = along ? size.X : size.Z;
         var pieces = (int)MathF.Ceiling(length / 5f);

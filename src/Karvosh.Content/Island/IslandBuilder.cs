@@ -59,7 +59,8 @@ internal sealed class IslandBuilder : LevelBuilder
         var h = IslandLayout.HalfSize;
         Frame(terrain, "Sea", h + 13f, 350f, -0.9f, p.Sea);
         Frame(terrain, "Shallows", h + 5f, h + 13f, -0.75f, p.SeaShallow);
-        Frame(terrain, "Beach", h, h + 5f, -0.3f, p.Sand);
+        // The beach's rim lies level with the shore band: the player walks on it down to the water.
+        Frame(terrain, "Beach", h, h + IslandLayout.BeachDepth, -0.12f, p.Sand);
 
         // Zone bands: sand along the south shore, then grass, forest floor, quarry gravel and the plateau.
         var (s1, n1) = IslandLayout.ZoneBand(1);
@@ -113,13 +114,19 @@ internal sealed class IslandBuilder : LevelBuilder
             Ridge(cliffs, random, "Ridge" + b + "E", IslandLayout.PassHalfWidth, h, z, 3.2f);
         }
 
-        // The island's edge: high cliffs west, east and north, open beach to the south behind an unseen wall.
+        // The island's edge: high cliffs west, east and north, open beach to the south. Unseen walls stand at the
+        // water's edge and close the beach's ends against the cliffs. They reach below the ground, so nothing
+        // pushed down into it slips out under them.
         RidgeAlongZ(cliffs, random, "EdgeWest", -h - 1f, -h + 10f, h, 5.5f);
         RidgeAlongZ(cliffs, random, "EdgeEast", h + 1f, -h + 10f, h, 5.5f);
         Ridge(cliffs, random, "EdgeNorth", -h, h, h + 1f, 6f);
-        Shapes.SolidBox(cliffs, "ShoreWall", new Vector3(0, 2f, -h - 1.5f), new Vector3(h * 2f + 6f, 4f, 1f), "Wall");
-        Shapes.SolidBox(cliffs, "ShoreWallWest", new Vector3(-h - 1.5f, 2f, -h + 5f), new Vector3(1f, 4f, 12f), "Wall");
-        Shapes.SolidBox(cliffs, "ShoreWallEast", new Vector3(h + 1.5f, 2f, -h + 5f), new Vector3(1f, 4f, 12f), "Wall");
+        var water = h + IslandLayout.BeachDepth;
+        var g = IslandLayout.GroundHalfWidth;
+        Shapes.SolidBox(cliffs, "ShoreWall", new Vector3(0, 1.5f, -water - 0.5f), new Vector3(g * 2f, 5f, 1f), "Wall");
+        var sideZ0 = -water - 1f;
+        var sideZ1 = -h + 11f;
+        Shapes.SolidBox(cliffs, "ShoreWallWest", new Vector3(-h - 1.5f, 1.5f, (sideZ0 + sideZ1) * 0.5f), new Vector3(1f, 5f, sideZ1 - sideZ0), "Wall");
+        Shapes.SolidBox(cliffs, "ShoreWallEast", new Vector3(h + 1.5f, 1.5f, (sideZ0 + sideZ1) * 0.5f), new Vector3(1f, 5f, sideZ1 - sideZ0), "Wall");
     }
 
     /// <summary>A ridge along X from <paramref name="x0"/> to <paramref name="x1"/> at <paramref name="z"/>: one collider, rough rock on top.</summary>
@@ -160,7 +167,11 @@ internal sealed class IslandBuilder : LevelBuilder
             var root = new GameObject("Zone" + k);
             ZoneRoots[k] = root;
             var (south, north) = IslandLayout.ZoneBand(k);
-            Shapes.SolidBox(root.transform, "Ground", new Vector3(0, -0.5f, (south + north) * 0.5f), new Vector3((IslandLayout.HalfSize * 2f) + 6f, 1f, north - south), "ZoneTrigger");
+
+            // The beach's ground runs on under the shore wall and the plateau's under the north cliffs.
+            var groundSouth = k == 1 ? south - IslandLayout.BeachDepth - 1f : south;
+            var groundNorth = k == IslandLayout.ZoneCount ? north + 2f : north;
+            Shapes.SolidBox(root.transform, "Ground", new Vector3(0, -0.5f, (groundSouth + groundNorth) * 0.5f), new Vector3(IslandLayout.GroundHalfWidth * 2f, 1f, groundNorth - groundSouth), "ZoneTrigger");
             if (k < 2)
             {
                 continue;

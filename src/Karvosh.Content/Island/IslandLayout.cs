@@ -18,6 +18,15 @@ internal static class IslandLayout
     public const float PassHalfWidth = 1.5f;
     public const int ZoneCount = 4;
 
+    /// <summary>How far south of the island's square the beach runs to the water, where the shore wall stands.</summary>
+    public const float BeachDepth = 5f;
+
+    /// <summary>
+    /// Half the width of the walkable ground: it runs on under the cliffs of the west and east edges and the shore
+    /// walls, so no step along an edge finds a seam between ground and wall to fall through.
+    /// </summary>
+    public const float GroundHalfWidth = HalfSize + 2f;
+
     /// <summary>The z of the cliff between zone k and k + 1, for k = 1 to 3.</summary>
     public static readonly float[] Borders = [-38f, -2f, 36f];
 

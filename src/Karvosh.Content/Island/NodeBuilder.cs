@@ -1,7 +1,7 @@
 using System.Numerics;
 using Karvosh.Content.Models;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
-using Karvosh.Game.Ui.Builders;
 
 namespace Karvosh.Content.Island;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Karvosh.Content.Island;
 using Karvosh.Content.Models;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Player;
-using Karvosh.Game.Ui.Builders;
 using Karvosh.Game.World;
 
 namespace Karvosh.Content.Wiring;
@@ -12,7 +12,8 @@ namespace Karvosh.Content.Wiring;
 /// <summary>
 /// Makes the built player model a player: a body on "Player" (a capsule that collides and a reach volume that
 /// the nodes' volumes meet), the controller with its holders and rig, the animator and its event relay, the
-/// bars above the head, the range circle on the ground, the distance arrow, the path checker and the effects.
+/// bars above the head, the range circle on the ground, the distance arrow, the path checker, the effects and the
+/// recovery that puts him back on walkable ground should he ever fall out of the level.
 /// </summary>
 internal static class PlayerWiring
 {
@@ -70,6 +71,9 @@ internal static class PlayerWiring
         var check = checker.AddComponent<BuildPathCheck>();
         check.agent = agent;
         player.buildPathCheck = check;
+
+        // Both levels' ground lies at 0 and the sea below it at about -1: a body lower still has fallen out.
+        root.AddComponent<FallRecovery>().floorY = -4f;
 
         Bars(root.transform, root.AddComponent<PlayerBars>());
         return player;

@@ -1,13 +1,12 @@
 using System;
 using System.Collections.Generic;
 using Karvosh.Content.Island;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Flow.Builders;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
-using Karvosh.Game.Ui.Builders;
 using Karvosh.Game.World;
 
 namespace Karvosh.Content.Wiring;

@@ -127,13 +127,13 @@ internal sealed class Lifecycle
         for (var i = 0; i < startQueue.Count; i++)
         {
             var b = startQueue[i];
-            b.startQueued = false;
-            if (b.started || b.IsDestroyed || !b.isActiveAndEnabled)
+            b.RemoveState(LifecycleState.StartQueued);
+            if (b.HasState(LifecycleState.Started | LifecycleState.Destroyed) || !b.isActiveAndEnabled)
             {
                 continue;
             }
 
-            b.started = true;
+            b.AddState(LifecycleState.Started);
             try
             {
                 b.CallStart();
@@ -155,7 +155,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var b = fixedUpdates[i];
-            if (b is null || !b.started)
+            if (b is null || !b.HasState(LifecycleState.Started))
             {
                 continue;
             }
@@ -177,7 +177,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var b = updates[i];
-            if (b is null || !b.started)
+            if (b is null || !b.HasState(LifecycleState.Started))
             {
                 continue;
             }
@@ -199,7 +199,7 @@ internal sealed class Lifecycle
         for (var i = 0; i < count; i++)
         {
             var b = lateUpdates[i];
-            if (b is null || !b.started)
+            if (b is null || !b.HasState(LifecycleState.Started))
             {
                 continue;
             }
@@ -279,7 +279,7 @@ internal sealed class Lifecycle
         }
 
         // Disable the subtree first (OnDisable everywhere), then OnDestroy, then cut it loose.
-        go.destroying = true;
+        go.AddState(LifecycleState.Destroying);
         go.RefreshActiveInHierarchy();
         CallDestroy(go);
         var parent = go.transform.parent;
@@ -304,7 +304,7 @@ internal sealed class Lifecycle
         if (c is Behaviour b)
         {
             host.Coroutines.StopAll(b);
-            if (b.awoken)
+            if (b.HasState(LifecycleState.Awoken))
             {
                 SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
             }
@@ -320,7 +320,7 @@ internal sealed class Lifecycle
     {
         foreach (var b in host.Scenes.AllBehaviours())
         {
-            if (b.awoken && !b.IsDestroyed && (b.typeInfo ??= BehaviourTypeInfo.Get(b.GetType())).HasPauseCallback)
+            if (b.HasState(LifecycleState.Awoken) && !b.IsDestroyed && (b.typeInfo ??= BehaviourTypeInfo.Get(b.GetType())).HasPauseCallback)
             {
                 try
                 {
@@ -338,7 +338,7 @@ internal sealed class Lifecycle
     {
         foreach (var b in host.Scenes.AllBehaviours())
         {
-            if (b.awoken && !b.IsDestroyed && (b.typeInfo ??= BehaviourTypeInfo.Get(b.GetType())).HasQuitCallback)
+            if (b.HasState(LifecycleState.Awoken) && !b.IsDestroyed && (b.typeInfo ??= BehaviourTypeInfo.Get(b.GetType())).HasQuitCallback)
             {
                 SafeCall(b, static x => x.CallApplicationQuit(), "OnApplicationQuit");
             }
@@ -347,12 +347,12 @@ internal sealed class Lifecycle
 
     internal void DisableComponent(Component c)
     {
-        if (!c.enabledState)
+        if (!c.HasState(LifecycleState.Enabled))
         {
             return;
         }
 
-        c.enabledState = false;
+        c.RemoveState(LifecycleState.Enabled);
         if (c is Behaviour b)
         {
             updates.Remove(b);
@@ -392,9 +392,9 @@ internal sealed class Lifecycle
             return;
         }
 
-        if (!c.awoken)
+        if (!c.HasState(LifecycleState.Awoken))
         {
-            c.awoken = true;
+            c.AddState(LifecycleState.Awoken);
             c.EngineAwake();
             if (c is Behaviour awakening)
             {
@@ -408,12 +408,12 @@ internal sealed class Lifecycle
             }
         }
 
-        if (!c.IsEnabledFlag || c.enabledState)
+        if (!c.IsEnabledFlag || c.HasState(LifecycleState.Enabled))
         {
             return;
         }
 
-        c.enabledState = true;
+        c.AddState(LifecycleState.Enabled);
         c.EngineEnable();
         if (c is not Behaviour b)
         {
@@ -436,9 +436,9 @@ internal sealed class Lifecycle
             lateUpdates.Add(b);
         }
 
-        if (!b.started && !b.startQueued)
+        if (!b.HasState(LifecycleState.Started | LifecycleState.StartQueued))
         {
-            b.startQueued = true;
+            b.AddState(LifecycleState.StartQueued);
             startQueue.Add(b);
         }
 
@@ -454,7 +454,7 @@ internal sealed class Lifecycle
             if (c is Behaviour b)
             {
                 host.Coroutines.StopAll(b);
-                if (b.awoken)
+                if (b.HasState(LifecycleState.Awoken))
                 {
                     SafeCall(b, static x => x.CallOnDestroy(), "OnDestroy");
                 }

@@ -22,8 +22,6 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
-    internal bool started;
-    internal bool startQueued;
     internal int updateIndex = -1;
     internal int fixedUpdateIndex = -1;
     internal int lateUpdateIndex = -1;
@@ -51,7 +49,7 @@ public abstract class Behaviour : Component
     internal void SetEnabledSilently(bool value) => _enabled = value;
 
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
-    public bool isActiveAndEnabled => _enabled && enabledState;
+    public bool isActiveAndEnabled => _enabled && HasState(LifecycleState.Enabled);
 
     internal override bool IsEnabledFlag => _enabled;
 

@@ -89,10 +89,6 @@ public abstract class Component : EngineObject
     /// <summary>Whether this component counts as enabled: always for plain components.</summary>
     internal virtual bool IsEnabledFlag => true;
 
-    // Lifecycle bookkeeping, owned by the host's lifecycle.
-    internal bool awoken;
-    internal bool enabledState;
-
     private protected override void RequestDestroy(float delay)
     {
         if (this is Transform)

@@ -28,7 +28,10 @@ public abstract class EngineObject
     public int InstanceId { get; }
 
     /// <summary>True once the object has been destroyed (at the end of the frame of the Destroy call).</summary>
-    public bool IsDestroyed { get; private protected set; }
+    public bool IsDestroyed => HasState(LifecycleState.Destroyed);
+
+    // Lifecycle bookkeeping, owned by the host's lifecycle.
+    internal LifecycleState lifecycleState;
 
     /// <summary>True when <paramref name="obj"/> is a reference to a live object.</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
@@ -124,10 +127,14 @@ public abstract class EngineObject
     {
     }
 
-    private protected virtual void DestroyNow()
-    {
-        IsDestroyed = true;
-    }
+    private protected virtual void DestroyNow() => MarkDestroyed();
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed() => AddState(LifecycleState.Destroyed);
+
+    /// <summary>Whether any of the given flags is set.</summary>
+    internal bool HasState(LifecycleState state) => (lifecycleState & state) != 0;
+
+    internal void AddState(LifecycleState state) => lifecycleState |= state;
+
+    internal void RemoveState(LifecycleState state) => lifecycleState &= ~state;
 }

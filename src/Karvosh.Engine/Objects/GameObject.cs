@@ -284,13 +284,10 @@ public sealed class GameObject : EngineObject
         ListPool<GameObject>.Return(changed);
     }
 
-    /// <summary>Set while the object is being destroyed, so it and its subtree read as inactive.</summary>
-    internal bool destroying;
-
     private void CollectActivationChanges(List<GameObject> changed)
     {
         var parent = transform.parent;
-        var now = !IsTemplate && !IsDestroyed && !destroying && _activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
+        var now = !IsTemplate && !HasState(LifecycleState.Destroying | LifecycleState.Destroyed) && _activeSelf && (parent is null || parent.gameObject._activeInHierarchy);
         if (now == _activeInHierarchy)
         {
             return;

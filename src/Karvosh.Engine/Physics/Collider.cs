@@ -9,7 +9,7 @@ namespace Karvosh.Engine;
 /// it is enabled and its object is active. Without a <see cref="Rigidbody"/> on its object or an ancestor it is
 /// static scenery (it may still be moved by scripts, tweens or agents: the world picks up the new pose from the
 /// transform before each physics step and before queries); with one it moves with that body.
-/// A trigger collider pushes nothing and reports overlaps instead (see <see cref="PhysicsWorld"/> for the rules).
+/// A trigger collider pushes nothing and reports overlaps instead (see <see cref="TriggerTracker"/> for the rules).
 /// </summary>
 public abstract class Collider : Behaviour
 {

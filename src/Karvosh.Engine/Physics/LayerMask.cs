@@ -4,12 +4,16 @@ namespace Karvosh.Engine;
 
 /// <summary>
 /// A set of physics layers as a bit mask (bit n = layer n), with the project's table of layer names.
-/// The table is project data shared by every host; the defaults hold the engine's built-in layers and the
-/// game's own ("Obstacle", "Wall", "Player", "ZoneTrigger").
+/// The table is project data shared by every host. The engine names only its own built-in layers, all below
+/// <see cref="FirstUserLayer"/>; a game registers its layers with <see cref="Register"/> at start-up, before it
+/// builds any scene, since objects and masks resolve names when they are made.
 /// </summary>
 public struct LayerMask : IEquatable<LayerMask>
 {
     public const int LayerCount = 32;
+
+    /// <summary>Layers below this index belong to the engine; a game's own layers start here.</summary>
+    public const int FirstUserLayer = 8;
 
     private static readonly string[] names = CreateDefaultNames();
 
@@ -63,6 +67,38 @@ public struct LayerMask : IEquatable<LayerMask>
     /// <summary>The name of a layer, or an empty string for an unnamed or out-of-range one.</summary>
     public static string LayerToName(int layer) => layer is >= 0 and < LayerCount ? names[layer] : string.Empty;
 
+    /// <summary>
+    /// Gives a game layer its name. Registering the same name at the same index again does nothing, so every
+    /// start-up (and every test host) may run the same registration; taking an engine layer, a layer that
+    /// already has another name, or a name another layer has is a set-up mistake and throws.
+    /// </summary>
+    public static void Register(int layer, string layerName)
+    {
+        if (layer is < FirstUserLayer or >= LayerCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"A game layer index is {FirstUserLayer} to {LayerCount - 1}");
+        }
+
+        ArgumentException.ThrowIfNullOrEmpty(layerName);
+        if (string.Equals(names[layer], layerName, StringComparison.Ordinal))
+        {
+            return;
+        }
+
+        if (names[layer].Length > 0)
+        {
+            throw new InvalidOperationException($"Layer {layer} is already \"{names[layer]}\"; it cannot also be \"{layerName}\"");
+        }
+
+        var existing = NameToLayer(layerName);
+        if (existing >= 0)
+        {
+            throw new InvalidOperationException($"The layer name \"{layerName}\" is already layer {existing}");
+        }
+
+        names[layer] = layerName;
+    }
+
     /// <summary>Names a layer (project set-up); an empty name frees it.</summary>
     public static void SetLayerName(int layer, string layerName)
     {
@@ -95,10 +131,6 @@ public struct LayerMask : IEquatable<LayerMask>
         n[2] = "Ignore Raycast";
         n[4] = "Water";
         n[5] = "UI";
-        n[8] = "Obstacle";
-        n[9] = "Wall";
-        n[10] = "Player";
-        n[11] = "ZoneTrigger";
         return n;
     }
 }

@@ -116,13 +116,13 @@ public sealed class Rigidbody : Component
 
     public Vector3 velocity
     {
-        get => sim is null ? storedVelocity : PhysicsWorld.ToV(sim.Velocity);
+        get => sim is null ? storedVelocity : JitterConvert.ToV(sim.Velocity);
         set
         {
             storedVelocity = value;
             if (sim is not null)
             {
-                sim.Velocity = PhysicsWorld.ToJ(value);
+                sim.Velocity = JitterConvert.ToJ(value);
             }
         }
     }
@@ -130,13 +130,13 @@ public sealed class Rigidbody : Component
     /// <summary>Angular velocity in radians per second about world axes.</summary>
     public Vector3 angularVelocity
     {
-        get => sim is null ? storedAngularVelocity : PhysicsWorld.ToV(sim.AngularVelocity);
+        get => sim is null ? storedAngularVelocity : JitterConvert.ToV(sim.AngularVelocity);
         set
         {
             storedAngularVelocity = value;
             if (sim is not null)
             {
-                sim.AngularVelocity = PhysicsWorld.ToJ(value);
+                sim.AngularVelocity = JitterConvert.ToJ(value);
             }
         }
     }
@@ -195,8 +195,8 @@ public sealed class Rigidbody : Component
     {
         if (sim is not null)
         {
-            storedVelocity = PhysicsWorld.ToV(sim.Velocity);
-            storedAngularVelocity = PhysicsWorld.ToV(sim.AngularVelocity);
+            storedVelocity = JitterConvert.ToV(sim.Velocity);
+            storedAngularVelocity = JitterConvert.ToV(sim.AngularVelocity);
         }
     }
 

@@ -1,13 +1,13 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Karvosh.Content.Ui;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Flow.Builders;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
-using Karvosh.Game.Ui.Builders;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Tests.Flow;

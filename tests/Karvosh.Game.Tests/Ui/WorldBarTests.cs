@@ -1,8 +1,8 @@
 using System.Numerics;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Tests.Flow;
 using Karvosh.Game.Ui;
-using Karvosh.Game.Ui.Builders;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Ui;

@@ -1,10 +1,11 @@
 using Karvosh.Engine;
+using Karvosh.Game.Flow;
 using Karvosh.Game.Player;
 using Karvosh.Game.Quests;
 using Karvosh.Game.Ui;
 using Karvosh.Game.World;
 
-namespace Karvosh.Game.Flow.Builders;
+namespace Karvosh.Content.Wiring;
 
 /// <summary>
 /// Wires a level scene's services to its scene root. Call it last in a scene builder: the root initialises the

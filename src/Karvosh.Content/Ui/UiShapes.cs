@@ -2,9 +2,12 @@ using System;
 using System.Numerics;
 using Karvosh.Engine;
 
-namespace Karvosh.Game.Ui.Builders;
+namespace Karvosh.Content.Ui;
 
-/// <summary>Small drawing helpers of the HUD builders: placed rectangles, labels and round sprites drawn in code.</summary>
+/// <summary>
+/// The game's own look on top of the engine's UI kit: round sprites drawn in code, the outlined label and the
+/// slider bar that the HUD, the world bars and the loading screen share.
+/// </summary>
 public static class UiShapes
 {
     private static Sprite? disc;
@@ -22,47 +25,21 @@ public static class UiShapes
         return ring ??= Sprite.Create(DrawRound(96, 0.82f));
     }
 
-    /// <summary>An image of <paramref name="size"/> anchored at <paramref name="anchor"/> (also its pivot) and placed at <paramref name="position"/>.</summary>
-    public static Image Image(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Sprite? sprite = null)
+    /// <summary>The game's label: white, edged in black so it reads over any ground, on one line, not taking the pointer.</summary>
+    public static Text OutlinedLabel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, string text = "")
     {
-        var image = UIObjects.Create<Image>(name, parent);
-        Place(image.rectTransform, anchor, position, size);
-        image.color = color;
-        image.sprite = sprite;
-        return image;
-    }
-
-    /// <summary>A label that does not take the pointer.</summary>
-    public static Text Label(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, int fontSize, TextAnchor alignment, string text = "")
-    {
-        var label = UIObjects.Create<Text>(name, parent);
-        Place(label.rectTransform, anchor, position, size);
-        label.fontSize = fontSize;
-        label.alignment = alignment;
-        label.color = Color.white;
-        label.raycastTarget = false;
+        var label = UIObjects.CreateLabel(name, parent, anchor, position, size, text, fontSize, Color.white, alignment);
         label.wrap = false;
-        label.text = text;
         var outline = label.gameObject.AddComponent<Outline>();
         outline.effectColor = new Color(0f, 0f, 0f, 0.8f);
         outline.effectDistance = new Vector2(2f, 2f);
         return label;
     }
 
-    public static RectTransform Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.anchorMin = anchor;
-        rect.anchorMax = anchor;
-        rect.pivot = anchor;
-        rect.sizeDelta = size;
-        rect.anchoredPosition = position;
-        return rect;
-    }
-
     /// <summary>A horizontal bar: a dark back with an inset fill that the returned slider drives, starting empty.</summary>
     public static Slider Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
-        var back = Image(name, parent, anchor, position, size, new Color(0.1f, 0.1f, 0.12f, 0.9f));
+        var back = UIObjects.CreateImage(name, parent, anchor, position, size, new Color(0.1f, 0.1f, 0.12f, 0.9f));
         var area = UIObjects.Create("FillArea", back.transform);
         UIObjects.Stretch((RectTransform)area.transform).sizeDelta = new Vector2(-8, -8);
         var image = UIObjects.Create<Image>("Fill", area.transform);
@@ -75,10 +52,6 @@ public static class UiShapes
         slider.SetValueWithoutNotify(0f);
         return slider;
     }
-
-    /// <summary>An empty rectangle (a holder or a group).</summary>
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
-        Place((RectTransform)UIObjects.Create(name, parent).transform, anchor, position, size);
 
     private static Texture2D DrawRound(int size, float innerFraction)
     {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Karvosh.Engine;
+using Karvosh.Game.Ui;
 
-namespace Karvosh.Game.Ui.Builders;
+namespace Karvosh.Content.Ui;
 
 /// <summary>
 /// Builds the world-space pieces that ride on game objects: a dinosaur's health bar with its ring and drop
@@ -25,26 +26,26 @@ public static class WorldBarBuilder
         bar.panelBar = barObject;
         bar.infoBar = canvas.transform;
 
-        var fillBack = UiShapes.Image("Health", canvas.transform, Centre, new Vector2(0f, 10f), new Vector2(200f, 26f), new Color(0f, 0f, 0f, 0.7f));
+        var fillBack = UIObjects.CreateImage("Health", canvas.transform, Centre, new Vector2(0f, 10f), new Vector2(200f, 26f), new Color(0f, 0f, 0f, 0.7f));
         bar.panelFill = fillBack.rectTransform;
-        var fill = UiShapes.Image("Fill", fillBack.transform, Centre, Vector2.Zero, new Vector2(196f, 22f), new Color(0.9f, 0.15f, 0.1f, 1f));
+        var fill = UIObjects.CreateImage("Fill", fillBack.transform, Centre, Vector2.Zero, new Vector2(196f, 22f), new Color(0.9f, 0.15f, 0.1f, 1f));
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         bar.imageFill = fill;
 
-        var bone = UiShapes.Image("Bone", canvas.transform, Centre, new Vector2(-60f, -34f), new Vector2(36f, 36f), new Color(0.95f, 0.92f, 0.8f, 1f), UiShapes.Disc());
+        var bone = UIObjects.CreateImage("Bone", canvas.transform, Centre, new Vector2(-60f, -34f), new Vector2(36f, 36f), new Color(0.95f, 0.92f, 0.8f, 1f), UiShapes.Disc());
         bar.boneIconHolder = bone.gameObject;
-        bar.boneText = UiShapes.Label("Bones", bone.transform, new Vector2(1f, 0.5f), new Vector2(46f, 0f), new Vector2(44f, 36f), 28, TextAnchor.MiddleLeft);
-        var skull = UiShapes.Image("Skull", canvas.transform, Centre, new Vector2(30f, -34f), new Vector2(36f, 36f), new Color(0.8f, 0.8f, 0.85f, 1f), UiShapes.Disc());
+        bar.boneText = UiShapes.OutlinedLabel("Bones", bone.transform, new Vector2(1f, 0.5f), new Vector2(46f, 0f), new Vector2(44f, 36f), 28, TextAnchor.MiddleLeft);
+        var skull = UIObjects.CreateImage("Skull", canvas.transform, Centre, new Vector2(30f, -34f), new Vector2(36f, 36f), new Color(0.8f, 0.8f, 0.85f, 1f), UiShapes.Disc());
         bar.scullIconHolder = skull.gameObject;
-        bar.scullText = UiShapes.Label("Skulls", skull.transform, new Vector2(1f, 0.5f), new Vector2(46f, 0f), new Vector2(44f, 36f), 28, TextAnchor.MiddleLeft);
+        bar.scullText = UiShapes.OutlinedLabel("Skulls", skull.transform, new Vector2(1f, 0.5f), new Vector2(46f, 0f), new Vector2(44f, 36f), 28, TextAnchor.MiddleLeft);
 
         // The ring lies flat on the ground under the dinosaur.
         var diameter = 2f * ringRadius / UnitScale;
         var ground = UIObjects.CreateWorldCanvas("Ring canvas", new Vector2(diameter, diameter), UnitScale, barObject.transform);
         ground.transform.localPosition = new Vector3(0f, 0.05f, 0f);
         ground.transform.localEulerAngles = new Vector3(90f, 0f, 0f);
-        var ring = UiShapes.Image("Ring", ground.transform, Centre, Vector2.Zero, new Vector2(diameter, diameter), new Color(1f, 0.3f, 0.2f, 0.9f), UiShapes.Ring());
+        var ring = UIObjects.CreateImage("Ring", ground.transform, Centre, Vector2.Zero, new Vector2(diameter, diameter), new Color(1f, 0.3f, 0.2f, 0.9f), UiShapes.Ring());
         bar.selectCircle = ring;
         return bar;
     }
@@ -76,7 +77,7 @@ public static class WorldBarBuilder
         var root = GameObject.CreateTemplate("Damage text");
         var canvas = UIObjects.CreateWorldCanvas("Canvas", new Vector2(400f, 300f), UnitScale, root.transform);
         var info = root.AddComponent<DamageUiInfo>();
-        info.text = UiShapes.Label("Number", canvas.transform, Centre, Vector2.Zero, new Vector2(300f, 90f), 64, TextAnchor.MiddleCenter);
+        info.text = UiShapes.OutlinedLabel("Number", canvas.transform, Centre, Vector2.Zero, new Vector2(300f, 90f), 64, TextAnchor.MiddleCenter);
         return info;
     }
 }

@@ -3,9 +3,10 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
+using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Windows;
 
-namespace Karvosh.Game.Ui.Builders;
+namespace Karvosh.Content.Ui;
 
 /// <summary>
 /// Builds a level's screen UI: the UI root on a 1080x1920 canvas with the resource counters, the level HUD, the
@@ -57,9 +58,9 @@ public static class HudBuilder
     public static JoystickController CreateJoystick(RectTransform canvasRect)
     {
         var area = UIObjects.Stretch((RectTransform)UIObjects.Create("Joystick area", canvasRect).transform);
-        var back = UiShapes.Image("Joystick", area, Centre, Vector2.Zero, new Vector2(300f, 300f), Clear, UiShapes.Ring());
+        var back = UIObjects.CreateImage("Joystick", area, Centre, Vector2.Zero, new Vector2(300f, 300f), Clear, UiShapes.Ring());
         back.raycastTarget = false;
-        var knob = UiShapes.Image("Knob", back.transform, Centre, Vector2.Zero, new Vector2(130f, 130f), Clear, UiShapes.Disc());
+        var knob = UIObjects.CreateImage("Knob", back.transform, Centre, Vector2.Zero, new Vector2(130f, 130f), Clear, UiShapes.Disc());
         knob.raycastTarget = false;
         var joystick = back.gameObject.AddComponent<JoystickController>();
         joystick.backImage = back;
@@ -72,10 +73,10 @@ public static class HudBuilder
     /// <summary>The column of counters at the top left, one row per type in the given order, and the window button under it.</summary>
     public static CountersController CreateCounters(Transform parent, GameConfig config, IReadOnlyList<ResourceType> types)
     {
-        var column = UiShapes.Rect("Counters", parent, TopLeft, new Vector2(30f, -130f), new Vector2(RowWidth, RowHeight * 3f));
+        var column = UIObjects.CreateRect("Counters", parent, TopLeft, new Vector2(30f, -130f), new Vector2(RowWidth, RowHeight * 3f));
         var controller = column.gameObject.AddComponent<CountersController>();
         // Three rows show; the rest wait below, clipped, until a gain brings them to the top.
-        var rowsImage = UiShapes.Image("Rows", column, TopLeft, Vector2.Zero, new Vector2(RowWidth, -3f * CountersController.COUNTERS_OFFSET), Clear);
+        var rowsImage = UIObjects.CreateImage("Rows", column, TopLeft, Vector2.Zero, new Vector2(RowWidth, -3f * CountersController.COUNTERS_OFFSET), Clear);
         rowsImage.raycastTarget = false;
         rowsImage.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var rows = rowsImage.transform;
@@ -85,41 +86,41 @@ public static class HudBuilder
         }
 
         // The button is its own arrow: hidden with it until the fourth counter, turned over while the window is open.
-        var arrow = UiShapes.Image("Show all", column, TopLeft, new Vector2((RowWidth / 2f) - 32f, 3f * CountersController.COUNTERS_OFFSET), new Vector2(64f, 64f), PanelColor, UiShapes.Disc());
+        var arrow = UIObjects.CreateImage("Show all", column, TopLeft, new Vector2((RowWidth / 2f) - 32f, 3f * CountersController.COUNTERS_OFFSET), new Vector2(64f, 64f), PanelColor, UiShapes.Disc());
         controller.showDialogCounterBtn = arrow.gameObject.AddComponent<Button>();
         controller.showDialogCounterBtn.targetGraphic = arrow;
         controller.showDialogBtnImage = arrow;
-        UiShapes.Label("Glyph", arrow.transform, Centre, new Vector2(0f, -2f), new Vector2(64f, 64f), 40, TextAnchor.MiddleCenter, "v");
+        UiShapes.OutlinedLabel("Glyph", arrow.transform, Centre, new Vector2(0f, -2f), new Vector2(64f, 64f), 40, TextAnchor.MiddleCenter, "v");
         return controller;
     }
 
     /// <summary>One counter row: a panel, the icon holder that flying icons land in, and the count.</summary>
     public static Counter CreateCounter(Transform parent, Sprite? sprite, string name)
     {
-        var panel = UiShapes.Image(name + " counter", parent, TopLeft, Vector2.Zero, new Vector2(RowWidth, RowHeight - 6f), PanelColor);
+        var panel = UIObjects.CreateImage(name + " counter", parent, TopLeft, Vector2.Zero, new Vector2(RowWidth, RowHeight - 6f), PanelColor);
         panel.raycastTarget = false;
         var counter = panel.gameObject.AddComponent<Counter>();
         counter.rect = panel.rectTransform;
-        var holder = UiShapes.Rect("Icon holder", panel.transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 56f));
+        var holder = UIObjects.CreateRect("Icon holder", panel.transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(56f, 56f));
         counter.backTransform = holder;
-        var icon = UiShapes.Image("Icon", holder, Centre, Vector2.Zero, new Vector2(56f, 56f), Color.white, sprite);
+        var icon = UIObjects.CreateImage("Icon", holder, Centre, Vector2.Zero, new Vector2(56f, 56f), Color.white, sprite);
         icon.raycastTarget = false;
         counter.image = icon;
-        counter.counterText = UiShapes.Label("Count", panel.transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(140f, 56f), 40, TextAnchor.MiddleRight, "0");
+        counter.counterText = UiShapes.OutlinedLabel("Count", panel.transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(140f, 56f), 40, TextAnchor.MiddleRight, "0");
         return counter;
     }
 
     /// <summary>The melee tool's level, icon and upgrade timer at the top right.</summary>
     public static PlayerLevelHudView CreateLevelHud(Transform parent)
     {
-        var panel = UiShapes.Image("Level HUD", parent, TopRight, new Vector2(-30f, -130f), new Vector2(260f, 150f), PanelColor);
+        var panel = UIObjects.CreateImage("Level HUD", parent, TopRight, new Vector2(-30f, -130f), new Vector2(260f, 150f), PanelColor);
         panel.raycastTarget = false;
         var view = panel.gameObject.AddComponent<PlayerLevelHudView>();
-        view.weaponIcon = UiShapes.Image("Tool", panel.transform, TopLeft, new Vector2(12f, -12f), new Vector2(84f, 84f), Color.white);
+        view.weaponIcon = UIObjects.CreateImage("Tool", panel.transform, TopLeft, new Vector2(12f, -12f), new Vector2(84f, 84f), Color.white);
         view.weaponIcon.raycastTarget = false;
-        view.levelText = UiShapes.Label("Level", panel.transform, TopLeft, new Vector2(110f, -14f), new Vector2(140f, 80f), 44, TextAnchor.MiddleLeft, "Lvl 1");
+        view.levelText = UiShapes.OutlinedLabel("Level", panel.transform, TopLeft, new Vector2(110f, -14f), new Vector2(140f, 80f), 44, TextAnchor.MiddleLeft, "Lvl 1");
 
-        var sliderRect = UiShapes.Image("Timer", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(236f, 36f), new Color(0f, 0f, 0f, 0.6f));
+        var sliderRect = UIObjects.CreateImage("Timer", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(236f, 36f), new Color(0f, 0f, 0f, 0.6f));
         var fill = UIObjects.Create<Image>("Fill", sliderRect.transform);
         UIObjects.Stretch(fill.rectTransform);
         fill.color = new Color(0.3f, 0.8f, 0.35f, 1f);
@@ -128,9 +129,9 @@ public static class HudBuilder
         slider.interactable = false;
         slider.fillRect = fill.rectTransform;
         view.timerSlider = slider;
-        view.timerText = UiShapes.Label("Time", sliderRect.transform, Centre, Vector2.Zero, new Vector2(220f, 36f), 26, TextAnchor.MiddleCenter);
-        view.arrowTransform = UiShapes.Image("Upgrading", panel.transform, TopRight, new Vector2(-10f, -10f), new Vector2(30f, 30f), new Color(1f, 0.8f, 0.2f, 1f), UiShapes.Disc()).gameObject;
-        var check = UiShapes.Image("Ready", panel.transform, TopRight, new Vector2(-10f, -10f), new Vector2(34f, 34f), new Color(0.3f, 0.9f, 0.3f, 1f), UiShapes.Disc());
+        view.timerText = UiShapes.OutlinedLabel("Time", sliderRect.transform, Centre, Vector2.Zero, new Vector2(220f, 36f), 26, TextAnchor.MiddleCenter);
+        view.arrowTransform = UIObjects.CreateImage("Upgrading", panel.transform, TopRight, new Vector2(-10f, -10f), new Vector2(30f, 30f), new Color(1f, 0.8f, 0.2f, 1f), UiShapes.Disc()).gameObject;
+        var check = UIObjects.CreateImage("Ready", panel.transform, TopRight, new Vector2(-10f, -10f), new Vector2(34f, 34f), new Color(0.3f, 0.9f, 0.3f, 1f), UiShapes.Disc());
         var toggle = check.gameObject.AddComponent<Toggle>();
         toggle.graphic = check;
         toggle.isOn = true;
@@ -150,20 +151,20 @@ public static class HudBuilder
 
         var columns = 4;
         var rows = (types.Count + columns - 1) / columns;
-        var body = UiShapes.Image("Body", dim, Centre, Vector2.Zero, new Vector2(900f, 200f + (rows * 190f)), new Color(0.12f, 0.15f, 0.2f, 0.96f));
+        var body = UIObjects.CreateImage("Body", dim, Centre, Vector2.Zero, new Vector2(900f, 200f + (rows * 190f)), new Color(0.12f, 0.15f, 0.2f, 0.96f));
         window.scaleTransform = body.transform;
-        UiShapes.Label("Title", body.transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 80f), 48, TextAnchor.MiddleCenter, "Resources");
-        var cells = UiShapes.Rect("Cells", body.transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(840f, rows * 190f));
+        UiShapes.OutlinedLabel("Title", body.transform, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 80f), 48, TextAnchor.MiddleCenter, "Resources");
+        var cells = UIObjects.CreateRect("Cells", body.transform, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(840f, rows * 190f));
         window.dialogCounersParent = cells.gameObject;
         for (var i = 0; i < types.Count; i++)
         {
-            var cellImage = UiShapes.Image(types[i] + " cell", cells, TopLeft, new Vector2((i % columns) * 210f, -(i / columns) * 190f), new Vector2(190f, 170f), new Color(1f, 1f, 1f, 0.08f));
+            var cellImage = UIObjects.CreateImage(types[i] + " cell", cells, TopLeft, new Vector2((i % columns) * 210f, -(i / columns) * 190f), new Vector2(190f, 170f), new Color(1f, 1f, 1f, 0.08f));
             var cell = cellImage.gameObject.AddComponent<DialogCounter>();
             cell.ResourceType = types[i];
             cell.resourceBtn = cellImage.gameObject.AddComponent<Button>();
-            cell.image = UiShapes.Image("Icon", cellImage.transform, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(100f, 100f), Color.white, ResourceSprites.Of(config, types[i]));
+            cell.image = UIObjects.CreateImage("Icon", cellImage.transform, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(100f, 100f), Color.white, ResourceSprites.Of(config, types[i]));
             cell.image.raycastTarget = false;
-            cell.counterText = UiShapes.Label("Count", cellImage.transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(180f, 48f), 36, TextAnchor.MiddleCenter);
+            cell.counterText = UiShapes.OutlinedLabel("Count", cellImage.transform, new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(180f, 48f), 36, TextAnchor.MiddleCenter);
         }
 
         window.closeButton = CreateButton("Close", body.transform, TopRight, new Vector2(-16f, -16f), new Vector2(80f, 80f), "X");
@@ -185,12 +186,12 @@ public static class HudBuilder
     /// <summary>The pointer icon toward an off-screen target, hidden at first.</summary>
     public static IconNotify CreateIconNotify(Transform parent)
     {
-        var icon = UiShapes.Image("Workbench pointer", parent, Centre, Vector2.Zero, new Vector2(120f, 120f), new Color(1f, 0.85f, 0.3f, 1f), UiShapes.Disc());
+        var icon = UIObjects.CreateImage("Workbench pointer", parent, Centre, Vector2.Zero, new Vector2(120f, 120f), new Color(1f, 0.85f, 0.3f, 1f), UiShapes.Disc());
         icon.raycastTarget = false;
         var notify = icon.gameObject.AddComponent<IconNotify>();
         notify.rectTransform = icon.rectTransform;
-        var arrow = UiShapes.Rect("Direction", icon.transform, Centre, Vector2.Zero, new Vector2(120f, 120f));
-        var tip = UiShapes.Image("Tip", arrow, new Vector2(0.5f, 0f), new Vector2(0f, -36f), new Vector2(36f, 36f), new Color(1f, 0.85f, 0.3f, 1f), UiShapes.Disc());
+        var arrow = UIObjects.CreateRect("Direction", icon.transform, Centre, Vector2.Zero, new Vector2(120f, 120f));
+        var tip = UIObjects.CreateImage("Tip", arrow, new Vector2(0.5f, 0f), new Vector2(0f, -36f), new Vector2(36f, 36f), new Color(1f, 0.85f, 0.3f, 1f), UiShapes.Disc());
         tip.raycastTarget = false;
         notify.background = arrow;
         icon.rectTransform.localScale = Vector3.Zero;
@@ -201,10 +202,10 @@ public static class HudBuilder
     /// <summary>A labelled button.</summary>
     public static Button CreateButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string caption)
     {
-        var image = UiShapes.Image(name, parent, anchor, position, size, new Color(0.2f, 0.5f, 0.85f, 1f));
+        var image = UIObjects.CreateImage(name, parent, anchor, position, size, new Color(0.2f, 0.5f, 0.85f, 1f));
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
-        UiShapes.Label("Caption", image.transform, Centre, Vector2.Zero, size, 36, TextAnchor.MiddleCenter, caption);
+        UiShapes.OutlinedLabel("Caption", image.transform, Centre, Vector2.Zero, size, 36, TextAnchor.MiddleCenter, caption);
         return button;
     }
 

@@ -1,6 +1,7 @@
 using Karvosh.Engine;
+using Karvosh.Game.Ui;
 
-namespace Karvosh.Game.Ui.Builders;
+namespace Karvosh.Content.Ui;
 
 /// <summary>Builds the boot object's full-screen black fade panel, drawn above every other canvas.</summary>
 public static class FadePanelBuilder
@@ -10,13 +11,7 @@ public static class FadePanelBuilder
     {
         // Made in place (not moved there), so it also works under a template.
         var canvasObject = UIObjects.Create("Fade canvas", parent);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.sortingOrder = 1000;
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.uiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.referenceResolution = HudBuilder.ReferenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
-        canvasObject.AddComponent<GraphicRaycaster>();
+        var canvas = UIObjects.AddCanvas(canvasObject, HudBuilder.ReferenceResolution, 0.5f, 1000);
         var panel = canvasObject.AddComponent<FillPanel>();
         var image = UIObjects.Create<Image>("Fill", canvas.transform);
         UIObjects.Stretch(image.rectTransform);
