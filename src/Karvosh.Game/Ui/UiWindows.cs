@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Karvosh.Engine;
+using Karvosh.Game.Flow;
 
 namespace Karvosh.Game.Ui;
 
@@ -62,13 +63,13 @@ public sealed class UiWindows
         where T : AnimatedDialog => Show<T>(false, withAnimation);
 
     /// <summary>Runs <see cref="IUiWindow.Init"/> of every registered window that has one, in registration order.</summary>
-    internal void InitAll()
+    internal void InitAll(SceneServices services)
     {
         for (var i = 0; i < windows.Count; i++)
         {
             if (windows[i] is IUiWindow window && windows[i] != null)
             {
-                window.Init();
+                window.Init(services);
             }
         }
     }

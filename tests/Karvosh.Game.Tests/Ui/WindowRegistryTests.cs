@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using Karvosh.Engine;
-using Karvosh.Game.Tests.Flow;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Windows;
 using Xunit;
@@ -48,8 +50,8 @@ public sealed class WindowRegistryTests
     [Fact]
     public void The_ui_root_registers_the_resource_window_so_it_opens_by_type()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
 
         Assert.Same(scene.Ui.ResourceDialogWindow, scene.Ui.Windows.Get<ResourceDialogWindowView>());
         Assert.True(scene.Ui.Windows.Open<ResourceDialogWindowView>());
@@ -75,16 +77,23 @@ public sealed class WindowRegistryTests
     }
 
     [Fact]
-    public void The_ui_root_initialises_a_registered_window_at_its_own_init()
+    public void Setting_up_the_windows_runs_each_init_once_in_registration_order()
     {
-        using var shell = new ShellHost();
-        var root = new GameObject("UI Root").AddComponent<UiManagerDungeon>();
-        var window = Hidden<TimerWindow>("Timer");
-        root.Windows.Register(window);
+        using var host = new EngineHost();
+        var windows = new UiWindows();
+        var order = new List<string>();
+        var timer = Hidden<TimerWindow>("Timer");
+        var other = Hidden<OtherWindow>("Other");
+        timer.Order = order;
+        other.Order = order;
+        windows.Register(other);
+        windows.Register(Hidden<AnimatedDialog>("Plain"));
+        windows.Register(timer);
 
-        root.Init();
+        // The windows here read nothing of the scene, so no record is needed.
+        windows.InitAll(null!);
 
-        Assert.Equal(1, window.InitCount);
+        Assert.Equal(["Other", "Timer"], order);
     }
 
     private static T Hidden<T>(string name)
@@ -96,10 +105,14 @@ public sealed class WindowRegistryTests
         return dialog;
     }
 
-    private sealed class TimerWindow : AnimatedDialog, IUiWindow
+    private class TimerWindow : AnimatedDialog, IUiWindow
     {
-        public int InitCount { get; private set; }
+        public List<string>? Order { get; set; }
 
-        public void Init() => InitCount++;
+        public void Init(SceneServices services) => Order?.Add(name);
+    }
+
+    private sealed class OtherWindow : TimerWindow
+    {
     }
 }
