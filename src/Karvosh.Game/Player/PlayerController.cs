@@ -7,7 +7,6 @@ using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Quests;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Player;
@@ -76,6 +75,7 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
     private readonly PlayerHealth _health;
     private readonly PlayerWeapons _weapons;
 
+    private SceneServices? _services;
     private PlayerBars? _playerBars;
     private Camera? _mainCamera;
     private GameConfig? _gameConfig;
@@ -129,7 +129,7 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
     public float MaxHealth => maxHealth;
 
     /// <summary>The saved melee tool level; 0 is bare hands.</summary>
-    public int PlayerWeaponLevel => (_save ?? InitBootManager.SaveModel).PlayerMeleeWeaponLevel;
+    public int PlayerWeaponLevel => Services.Save.PlayerMeleeWeaponLevel;
 
     public bool IsDeactivate => _isDeactivate;
 
@@ -159,27 +159,29 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
 
     internal PlayerWeapons Weapons => _weapons;
 
-    internal GameConfig? Config => _gameConfig;
+    /// <summary>The scene's services, from <see cref="Init"/> on.</summary>
+    internal SceneServices Services => _services ?? throw new InvalidOperationException($"The player '{name}' is used before the level manager set it up");
 
     public void InitSingleton() => SetSingleton(this);
 
-    /// <summary>Sets the player up for the level from the save; the level manager calls it last.</summary>
-    public void Init()
+    /// <summary>Sets the player up for the level from the save; the level manager calls it last, with the scene's services.</summary>
+    public void Init(SceneServices services)
     {
+        _services = services;
         _melee.Init();
         _weapons.Init();
         _isInitialized = true;
         _health.Init();
 
-        _gameConfig = InitBootManager.GameConfig;
-        _save = InitBootManager.SaveModel;
-        _mainCamera = SceneMainCamera();
+        _gameConfig = services.Config;
+        _save = services.Save;
+        _mainCamera = services.MainCamera;
 
         _movement.Init();
         _playerBars = GetComponent<PlayerBars>();
         if (_playerBars != null)
         {
-            _playerBars.Init();
+            _playerBars.Init(services);
         }
 
         if (_save.PlayerMeleeWeaponLevel > 0)
@@ -260,14 +262,14 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
             return;
         }
 
-        (_save ?? InitBootManager.SaveModel).LevelSave.SetIsPickUpPlayer(unique.uId, true);
+        Services.Save.LevelSave.SetIsPickUpPlayer(unique.uId, true);
         ReportQuest(EQuestType.TakeMeleeWeaponItem, 1);
     }
 
     public void PlayShoot()
     {
         SetTrigger(TriggerShoot);
-        VibrationManager.Instance?.VibrateLowLight();
+        Services.Vibration?.VibrateLowLight();
     }
 
     public Vector3 ForwardPosition(float forwardDistance) => AvatarTransform.position + (AvatarTransform.forward * forwardDistance);
@@ -304,17 +306,9 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
     }
 
     /// <summary>Where the player stands again after a revive: the level's spawn point.</summary>
-    internal Transform? SpawnPoint()
-    {
-        var level = SceneLevelManager();
-        return level == null ? null : level.PlayerSpawnPoint;
-    }
+    internal Transform? SpawnPoint() => Services.Level.PlayerSpawnPoint;
 
-    internal bool IsEnemyNear()
-    {
-        var level = SceneLevelManager();
-        return level != null && level.IsNearEnemy(transform.position);
-    }
+    internal bool IsEnemyNear() => Services.Level.IsNearEnemy(transform.position);
 
     protected override void Update()
     {
@@ -350,24 +344,5 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
         _movement.StopWaitingForCameraReturns();
     }
 
-    private static void ReportQuest(EQuestType type, int amount)
-    {
-        var quests = QuestManager.Instance;
-        if (quests != null)
-        {
-            quests.QuestEventInvoke(type, amount);
-        }
-    }
-
-    private static Camera? SceneMainCamera()
-    {
-        var root = GlobalManager.Instance;
-        return root != null && root.MainCamera != null ? root.MainCamera : Camera.main;
-    }
-
-    private static LevelManagerBase? SceneLevelManager()
-    {
-        var root = GlobalManager.Instance;
-        return root == null ? null : root.LevelManager;
-    }
+    private void ReportQuest(EQuestType type, int amount) => Services.Quests.QuestEventInvoke(type, amount);
 }

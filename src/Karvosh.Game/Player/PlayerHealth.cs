@@ -2,7 +2,6 @@ using System;
 using System.Collections;
 using System.Numerics;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
 
 namespace Karvosh.Game.Player;
 
@@ -58,17 +57,17 @@ internal sealed class PlayerHealth
         _currentHealth -= damage;
         FlashHurt();
 
-        var pools = PoolManager.Instance;
+        var services = _body.Services;
         var textPoint = _body.spawnTextPoint;
-        if (pools != null && textPoint != null)
+        if (textPoint != null)
         {
             var at = textPoint.position;
             at.X += GameRandom.Range(-0.5f, 0.5f);
             var shown = (int)Math.Round(damage, MidpointRounding.ToEven);
-            pools.GetDamageText(at, shown, textPoint.position.Y + 1.5f, true);
+            services.Pools.GetDamageText(at, shown, textPoint.position.Y + 1.5f, true);
         }
 
-        VibrationManager.Instance?.VibrateMedium();
+        services.Vibration?.VibrateMedium();
         if (_currentHealth <= 0f)
         {
             _body.Melee.ClearReach();
@@ -92,7 +91,7 @@ internal sealed class PlayerHealth
     public IEnumerator Revive()
     {
         yield return new WaitForSeconds(PlayerController.DEATH_LIE_TIME);
-        var panel = InitBootManager.Instance?.FillPanel;
+        var panel = _body.Services.Boot?.FillPanel;
         if (panel != null)
         {
             panel.ShowWithDuration(0.5f);
@@ -125,7 +124,7 @@ internal sealed class PlayerHealth
     {
         _body.Deactivate(true);
         _isDead = true;
-        VibrationManager.Instance?.VibrateHard();
+        _body.Services.Vibration?.VibrateHard();
         _body.SetTrigger(TriggerDeath);
         _body.StartCoroutine(Revive());
         Dead?.Invoke();

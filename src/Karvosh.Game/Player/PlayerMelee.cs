@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
-using Karvosh.Game.Flow;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Player;
@@ -222,13 +221,13 @@ internal sealed class PlayerMelee
             if (level < node.Level)
             {
                 // A node above the tool refuses it: it leaves the reach list and the attack starts over.
-                VibrationManager.Instance?.VibrateLight();
+                _body.Services.Vibration?.VibrateLight();
                 _activeObstacles.Remove(node);
                 ResetMeleeAttackState();
                 break;
             }
 
-            VibrationManager.Instance?.VibrateLowLight();
+            _body.Services.Vibration?.VibrateLowLight();
         }
     }
 

@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
 
 namespace Karvosh.Game.Player;
 
@@ -79,7 +78,7 @@ internal sealed class PlayerMovement
             _moveState = velocity.LengthSquared() > 0.05f ? PlayerController.MoveState.Moving : PlayerController.MoveState.Standing;
             if (_rb != null)
             {
-                _rb.AddForce(d * (_body.Config?.PlayerMoveSpeed ?? 0f) * dt, ForceMode.Impulse);
+                _rb.AddForce(d * _body.Services.Config.PlayerMoveSpeed * dt, ForceMode.Impulse);
             }
 
             var avatar = _body.avatarTransform;
@@ -136,17 +135,13 @@ internal sealed class PlayerMovement
         }
 
         _waitsForCameraReturns = false;
-        var cameras = CameraManager.Instance;
-        if (cameras != null)
-        {
-            cameras.OnCameraReturnToPlayer -= onCameraReturn;
-        }
+        _body.Services.Cameras.OnCameraReturnToPlayer -= onCameraReturn;
     }
 
-    private static bool ReadJoystick(out Vector3 direction)
+    private bool ReadJoystick(out Vector3 direction)
     {
-        var joystick = JoystickController.Instance;
-        if (joystick == null || !joystick.IsTouched)
+        var joystick = _body.Services.Joystick;
+        if (!joystick.IsTouched)
         {
             direction = Vector3.Zero;
             return false;
@@ -158,13 +153,7 @@ internal sealed class PlayerMovement
 
     private void StartWaitingForCameraReturns()
     {
-        var cameras = CameraManager.Instance;
-        if (cameras == null)
-        {
-            Log.Warning($"The player '{_body.name}' starts a new game lying down, but the level has no camera director to get it up");
-            return;
-        }
-
+        var cameras = _body.Services.Cameras;
         cameras.OnCameraReturnToPlayer -= onCameraReturn;
         cameras.OnCameraReturnToPlayer += onCameraReturn;
         _waitsForCameraReturns = true;

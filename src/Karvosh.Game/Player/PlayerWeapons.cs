@@ -69,8 +69,8 @@ internal sealed class PlayerWeapons
 
         var hand = _body.meleeWeaponParentOnHand != null ? _body.meleeWeaponParentOnHand : _body.transform;
         var back = _body.meleeWeponParentOnBack != null ? _body.meleeWeponParentOnBack : _body.transform;
-        _weaponsMelee[0] = EngineObject.Instantiate(weaponMelee, hand);
-        _weaponsMelee[1] = EngineObject.Instantiate(weaponMelee, back);
+        _weaponsMelee[0] = Copy(weaponMelee, hand);
+        _weaponsMelee[1] = Copy(weaponMelee, back);
         if (isStart)
         {
             return false;
@@ -117,6 +117,13 @@ internal sealed class PlayerWeapons
         {
             Tweens.To(animator, 1, static (a, layer) => a.GetLayerWeight(layer), static (a, layer, w) => a.SetLayerWeight(layer, w), weight, 0.2f);
         }
+    }
+
+    private WeaponMelee Copy(WeaponMelee template, Transform parent)
+    {
+        var copy = EngineObject.Instantiate(template, parent);
+        _body.Services.Bind(copy.gameObject);
+        return copy;
     }
 
     private static void SetActive(Transform? holder, bool value)

@@ -22,7 +22,7 @@ namespace Karvosh.Game.World;
 /// tells what happened; the parts the view moves are authored here, with the rest of the node's scene values.
 /// </para>
 /// </summary>
-public class Obstacle : Behaviour
+public class Obstacle : Behaviour, ISceneServicesUser
 {
     public const float RESOURCE1_HEALTH_BORDER = 0.7f;
     public const float RESOURCE2_HEALTH_BORDER = 0.4f;
@@ -76,6 +76,7 @@ public class Obstacle : Behaviour
     private readonly ObstacleView _view;
     private readonly Action<ZoneTrigger> setupZoneIndex;
 
+    private SceneServices? _services;
     private GameConfig? _gameConfig;
     private SaveModel? _save;
     private float _restoreHealthTime;
@@ -116,6 +117,9 @@ public class Obstacle : Behaviour
 
     public float CurrentHealth => _currentHealth;
 
+    /// <summary>The scene's services, from the scene root's hand-out on (a copy made later is bound by its maker).</summary>
+    internal SceneServices Services => _services ?? throw new InvalidOperationException($"The resource node '{name}' starts before the scene handed it its services");
+
     /// <summary>The save key of a node standing at <paramref name="position"/>: each coordinate floored, two decimals.</summary>
     public static string FormatCustomID(Vector3 position) =>
         string.Format(
@@ -124,6 +128,8 @@ public class Obstacle : Behaviour
             Floor(position.X),
             Floor(position.Y),
             Floor(position.Z));
+
+    public void UseServices(SceneServices services) => _services = services;
 
     /// <summary>One melee hit of <paramref name="damage"/> from a tool of level <paramref name="levelDamage"/>.</summary>
     public virtual void ReceiveDamage(int damage, int levelDamage)
@@ -198,14 +204,10 @@ public class Obstacle : Behaviour
         }
 
         var timer = data.RestoreHealthTimer;
-        var boot = InitBootManager.Instance;
-        if (boot != null)
-        {
-            boot.CheckOfflineTimer(ref timer);
-        }
+        Services.Boot?.CheckOfflineTimer(ref timer);
 
         // A damaged or hand-edited record must not keep the node broken for longer than one full refill.
-        _restoreHealthTimer = timer > 0f ? MathF.Min(timer, InitBootManager.GameConfig.RestoreObstacleTime) : 0f;
+        _restoreHealthTimer = timer > 0f ? MathF.Min(timer, Services.Config.RestoreObstacleTime) : 0f;
         if (_restoreHealthTimer > 0f)
         {
             SwitchOffReach();
@@ -258,16 +260,12 @@ public class Obstacle : Behaviour
     {
         _started = true;
         ListenToZones();
-        _gameConfig = InitBootManager.GameConfig;
-        _save = InitBootManager.SaveModel;
+        var services = Services;
+        _gameConfig = services.Config;
+        _save = services.Save;
         _currentHealth = health;
         _view.Start();
-
-        var levelManager = LevelManager();
-        if (levelManager != null)
-        {
-            ClaimUniqueKey(levelManager);
-        }
+        ClaimUniqueKey(services.Level);
 
         var records = _save.ObstaclesData;
         for (var i = 0; i < records.Count; i++)
@@ -281,10 +279,7 @@ public class Obstacle : Behaviour
 
         _view.FaceCamera();
         _restoreHealthTime = _gameConfig.RestoreObstacleTime;
-        if (levelManager != null)
-        {
-            levelManager.RegisterObstacle(this);
-        }
+        services.Level.RegisterObstacle(this);
     }
 
     protected override void Update()
@@ -340,12 +335,6 @@ public class Obstacle : Behaviour
     {
         var layer = Karvosh.Engine.LayerMask.NameToLayer("Obstacle");
         return layer < 0 ? 0 : 1 << layer;
-    }
-
-    private static LevelManagerBase? LevelManager()
-    {
-        var root = GlobalManager.Instance;
-        return root == null ? null : root.LevelManager;
     }
 
     // Two nodes on the same whole-unit cell would share one save record: the later one is a content error and
@@ -415,12 +404,5 @@ public class Obstacle : Behaviour
         _view.ShowRefilled();
     }
 
-    private void Drop(List<ResourceData> resources)
-    {
-        var animator = ResourceCollectAnimator.Instance;
-        if (animator != null)
-        {
-            animator.CollectResourcesWithDrop(transform, resources);
-        }
-    }
+    private void Drop(List<ResourceData> resources) => Services.Drops.CollectResourcesWithDrop(transform, resources);
 }

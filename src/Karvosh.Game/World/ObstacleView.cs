@@ -4,8 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
-using Karvosh.Game.Flow;
-using Karvosh.Game.Player;
 
 namespace Karvosh.Game.World;
 
@@ -106,8 +104,7 @@ public sealed class ObstacleView
             _node.progress.value += (target - _node.progress.value) * Mathf.Clamp01(10f * Time.deltaTime);
         }
 
-        var player = PlayerController.Instance;
-        if (player != null && player.IsHealthZero())
+        if (_node.Services.Player.IsHealthZero())
         {
             HideBar();
         }
@@ -231,15 +228,9 @@ public sealed class ObstacleView
 
     private void ShowDamageNumber(int damage)
     {
-        var pools = PoolManager.Instance;
-        if (pools == null)
-        {
-            return;
-        }
-
         var at = _node.spawnTextPoint != null ? _node.spawnTextPoint.position : _node.transform.position;
         at.X += GameRandom.Range(-0.5f, 0.5f);
-        pools.GetDamageText(at, damage, at.Y + 1.5f, false);
+        _node.Services.Pools.GetDamageText(at, damage, at.Y + 1.5f, false);
     }
 
     private void HideLevelLabel()
