@@ -258,9 +258,10 @@ public class Obstacle : Behaviour, ISceneServicesUser
 
     protected override void Start()
     {
+        // A node nobody handed the services to fails here once, and never runs its frames.
+        var services = Services;
         _started = true;
         ListenToZones();
-        var services = Services;
         _gameConfig = services.Config;
         _save = services.Save;
         _currentHealth = health;

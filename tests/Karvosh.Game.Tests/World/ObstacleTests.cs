@@ -114,6 +114,22 @@ public sealed class ObstacleTests
     }
 
     [Fact]
+    public void A_node_nobody_handed_the_services_says_so_and_stays_out_of_the_level()
+    {
+        using var world = GameTestHost.Harvest();
+        using var log = new LogCapture();
+        var stray = new GameObject("Stray").AddComponent<Obstacle>();
+        stray.progressBar = new GameObject("Bar", stray.transform).AddComponent<Karvosh.Game.Ui.ProgressBar>();
+        world.Host.StepFrames(1);
+        stray.progressBar.gameObject.SetActive(true);
+        world.Host.StepFrames(3);
+
+        var errors = log.AtLeast(LogLevel.Error).FindAll(static e => (e.Message + e.Exception?.Message).Contains("'Stray' starts before the scene handed it its services", System.StringComparison.Ordinal));
+        Assert.Single(errors);
+        Assert.DoesNotContain(stray, world.Level.Obstacles);
+    }
+
+    [Fact]
     public void A_refill_with_no_restore_time_completes_at_once()
     {
         using var world = GameTestHost.Harvest(restoreTime: 0f);
