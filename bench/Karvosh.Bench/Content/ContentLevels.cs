@@ -1,6 +1,7 @@
 using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Bench.Content;
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 
@@ -64,7 +65,7 @@ public sealed class HarvestSuite : IBenchSuite
         {
             var icon = GameObject.CreateTemplate("Icon " + type).AddComponent<ResourceSpriteView>();
             icon.ResourceType = type;
-            config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>(type, new ResourcesData { Template = icon }));
+            config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>(type, new ResourcesData { Template = icon.gameObject }));
         }
 
         var text = GameObject.CreateTemplate("DamageNumber").AddComponent<ObstacleTextDamage>();

@@ -4,6 +4,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Flow.Builders;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Builders;
@@ -67,7 +68,7 @@ public sealed class HudFrameSuite : IBenchSuite
             {
                 var template = GameObject.CreateTemplate(type + " icon").AddComponent<ResourceSpriteView>();
                 template.ResourceType = type;
-                config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData> { Key = type, Value = new ResourcesData { Template = template } });
+                config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData> { Key = type, Value = new ResourcesData { Template = template.gameObject } });
             }
 
             for (var i = 0; i < 4; i++)

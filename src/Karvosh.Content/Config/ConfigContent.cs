@@ -3,7 +3,7 @@ using System.Numerics;
 using Karvosh.Content.Models;
 using Karvosh.Content.Island;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 
@@ -28,7 +28,7 @@ internal static class ConfigContent
 
         for (var level = 0; level < Economy.ToolNames.Length; level++)
         {
-            config.MeleeWeaponList.Add(CreateTool(level, palette));
+            config.MeleeWeaponList.Add(CreateTool(level, palette).gameObject);
             var upgrade = new Upgrade { Sprite = Icons.Tool(Economy.ToolNames[level]), TimeToUpgrade = Economy.UpgradeSeconds[level] };
             upgrade.TypeProductsList.AddRange(Economy.UpgradeCost(level));
             config.WeaponUpgrades.Add(upgrade);
@@ -42,7 +42,7 @@ internal static class ConfigContent
         foreach (var type in Enum.GetValues<ResourceType>())
         {
             var sprite = Icons.Resource(type);
-            config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>(type, new ResourcesData { Template = CreateIcon(type, sprite), Sprite = sprite }));
+            config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>(type, new ResourcesData { Template = CreateIcon(type, sprite).gameObject, Sprite = sprite }));
             config.ResourceGroupMap.Add(new MyDictionary<ResourceType, ResourceGroup>(type, Economy.GroupOf(type)));
         }
 

@@ -1,5 +1,5 @@
 using System.Collections.Generic;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Content.Config;
 

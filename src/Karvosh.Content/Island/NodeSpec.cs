@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Karvosh.Game.Flow;
-using Karvosh.Game.World;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Content.Island;
 

@@ -4,6 +4,7 @@ using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Flow.Builders;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Builders;

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Collections.Generic;
 using System.Globalization;
 using Karvosh.Engine;
+using Karvosh.Game.Model;
 using Karvosh.Game.Ui;
 
 namespace Karvosh.Game.Flow;

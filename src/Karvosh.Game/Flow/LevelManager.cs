@@ -1,6 +1,6 @@
 using System;
 using Karvosh.Engine;
-using Karvosh.Game.World;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Flow;
 

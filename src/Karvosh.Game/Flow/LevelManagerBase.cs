@@ -4,6 +4,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Enemies;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 

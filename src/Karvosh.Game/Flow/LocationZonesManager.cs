@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
+using Karvosh.Game.Model;
 using Karvosh.Game.Quests;
 
 namespace Karvosh.Game.Flow;

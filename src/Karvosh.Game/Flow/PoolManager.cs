@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
+using Karvosh.Game.Model;
 using Karvosh.Game.World;
 using Particle = Karvosh.Game.Core.Particle;
 
@@ -170,7 +171,7 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     private void FillResourcePool(ResourceType resourceType, int count)
     {
         var list = ListOf(resourceType);
-        var template = InitBootManager.GameConfig.GetResourceData(resourceType).Template
+        var template = InitBootManager.GameConfig.GetResourceData(resourceType).Template?.GetComponent<ResourceSpriteView>()
             ?? throw new InvalidOperationException($"GameConfig's ResourceData row for {resourceType} has no icon template");
         for (var i = 0; i < count; i++)
         {

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using Karvosh.Engine;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 
 namespace Karvosh.Game.Flow;

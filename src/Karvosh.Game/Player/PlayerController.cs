@@ -5,6 +5,7 @@ using System.Threading.Tasks;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Quests;
 using Karvosh.Game.World;
 
@@ -197,7 +198,7 @@ public sealed partial class PlayerController : SingletonBehaviour<PlayerControll
         {
             // A saved level past the ladder (an older save, a shorter ladder) keeps the best tool there is.
             var index = Math.Clamp(_save.PlayerMeleeWeaponLevel, 0, tools.Count - 1);
-            var tool = tools[index];
+            var tool = tools[index] != null ? tools[index].GetComponent<WeaponMelee>() : null;
             if (tool != null)
             {
                 SetMeleeWeapon(tool, true);

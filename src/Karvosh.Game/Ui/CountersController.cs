@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Ui;
 

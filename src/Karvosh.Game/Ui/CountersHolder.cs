@@ -1,6 +1,6 @@
 using System;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Ui;
 

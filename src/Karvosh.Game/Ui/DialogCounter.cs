@@ -1,5 +1,6 @@
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Ui;
 

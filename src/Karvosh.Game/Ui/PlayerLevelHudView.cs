@@ -2,7 +2,7 @@ using System;
 using System.Globalization;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.World;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Ui;
 

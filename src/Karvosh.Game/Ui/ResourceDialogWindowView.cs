@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Ui;
 

@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.World;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Ui;
 

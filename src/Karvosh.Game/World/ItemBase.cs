@@ -1,4 +1,5 @@
 using Karvosh.Engine;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.World;
 

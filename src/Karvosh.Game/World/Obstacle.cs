@@ -6,6 +6,7 @@ using System.Runtime.CompilerServices;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 

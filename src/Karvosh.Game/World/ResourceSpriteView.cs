@@ -1,5 +1,5 @@
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.World;
 

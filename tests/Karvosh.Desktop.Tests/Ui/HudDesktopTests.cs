@@ -3,7 +3,7 @@ using System.IO;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Xunit;
 using Xunit.Abstractions;
 

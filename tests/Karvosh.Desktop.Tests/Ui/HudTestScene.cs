@@ -3,6 +3,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Flow.Builders;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Builders;
@@ -113,7 +114,7 @@ internal sealed class HudTestScene
             config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>
             {
                 Key = type,
-                Value = new ResourcesData { Template = template, Sprite = IconSprite(IconColor(type)) },
+                Value = new ResourcesData { Template = template.gameObject, Sprite = IconSprite(IconColor(type)) },
             });
         }
 

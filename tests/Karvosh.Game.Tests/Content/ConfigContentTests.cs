@@ -3,7 +3,8 @@ using System.Collections.Generic;
 using Karvosh.Content.Config;
 using Karvosh.Content.Island;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
+using Karvosh.Game.Player;
 using Karvosh.Game.World;
 using Xunit;
 
@@ -20,12 +21,12 @@ public sealed class ConfigContentTests
         Assert.Equal(config.MeleeWeaponList.Count, config.WeaponUpgrades.Count);
         for (var level = 0; level < config.MeleeWeaponList.Count; level++)
         {
-            var tool = config.MeleeWeaponList[level];
+            var tool = config.MeleeWeaponList[level].GetComponent<WeaponMelee>()!;
             Assert.Equal(level, tool.Level);
             Assert.NotNull(config.WeaponUpgrades[level].Sprite);
             if (level > 0)
             {
-                Assert.True(tool.Damage > config.MeleeWeaponList[level - 1].Damage);
+                Assert.True(tool.Damage > config.MeleeWeaponList[level - 1].GetComponent<WeaponMelee>()!.Damage);
                 Assert.NotEmpty(tool.meshes);
             }
 
@@ -54,7 +55,7 @@ public sealed class ConfigContentTests
             var row = config.GetResourceData(type);
             Assert.NotNull(row.Sprite);
             Assert.NotNull(row.Template);
-            Assert.Equal(type, row.Template!.ResourceType);
+            Assert.Equal(type, row.Template!.GetComponent<ResourceSpriteView>()!.ResourceType);
             Assert.Equal(Economy.GroupOf(type), config.GetResourceGroup(type));
         }
 

@@ -4,6 +4,7 @@ using Karvosh.Content;
 using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Xunit;
 

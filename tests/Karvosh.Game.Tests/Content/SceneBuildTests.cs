@@ -54,7 +54,7 @@ public sealed class SceneBuildTests
         Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 15), "the player never got control");
 
         // Walk to the nearest bush with the mouse as the joystick, stop next to it: bare hands break it.
-        var bush = Karvosh.Game.Flow.GlobalManager.Instance!.LevelManager!.GetNearestObstacle(Karvosh.Game.Flow.ResourceType.Liana)!;
+        var bush = Karvosh.Game.Flow.GlobalManager.Instance!.LevelManager!.GetNearestObstacle(Karvosh.Game.Model.ResourceType.Liana)!;
         var toBush = Vector3.Normalize((bush.transform.position - player.transform.position) with { Y = 0f });
         host.Input.SetPointer(new Vector2(640, 300), true);
         host.StepFrames(2);

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 using Xunit;

@@ -2,6 +2,7 @@ using System;
 using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Tests.Flow;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;

@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Tests.Ui;
 using Karvosh.Game.World;
 using Xunit;

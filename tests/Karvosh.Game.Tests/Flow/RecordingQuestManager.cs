@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Karvosh.Game.Model;
 using Karvosh.Game.Quests;
 
 namespace Karvosh.Game.Tests.Flow;

@@ -1,6 +1,5 @@
 using System;
-using Karvosh.Game.Flow;
-using Karvosh.Game.World;
+using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Tests.Flow;
 

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
-using Karvosh.Game.Flow;
-using Karvosh.Game.World;
+using Karvosh.Game.Model;
 using Newtonsoft.Json;
 using Xunit;
 

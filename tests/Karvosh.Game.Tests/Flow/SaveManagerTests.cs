@@ -1,7 +1,7 @@
 using System;
 using System.IO;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;

@@ -1,8 +1,7 @@
 using System.Collections.Generic;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Quests;
-using Karvosh.Game.World;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;
@@ -16,6 +15,7 @@ public sealed class SaveModelTests
         var quests = new GameObject("quests").AddComponent<RecordingQuestManager>();
         quests.InitSingleton();
         var model = new SaveModel();
+        quests.TrackResourceGains(model);
         var changes = new List<(ResourceType, int, int)>();
         model.OnResourcesAmountChanged += (t, p, n) => changes.Add((t, p, n));
 
@@ -29,6 +29,23 @@ public sealed class SaveModelTests
         Assert.Equal(-2, model.GetResourcesCount(ResourceType.Wood));
         Assert.False(model.IsResourceOpen(ResourceType.Metal));
         Assert.Contains("\"_resources\":{\"Wood\":-2,\"Bone\":2}", SaveJson.Write(model), System.StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_gain_reaches_every_change_listener_before_the_quest_event_whoever_subscribed_first()
+    {
+        using var host = new EngineHost();
+        var model = new SaveModel();
+        var order = new List<string>();
+        var quests = new GameObject("quests").AddComponent<OrderRecordingQuestManager>();
+        quests.Order = order;
+        quests.TrackResourceGains(model);
+        model.OnResourcesAmountChanged += (t, p, n) => order.Add("counter " + t);
+        model.OnResourcesAmountChanged += (t, p, n) => order.Add("window " + t);
+
+        model.AddResources(ResourceType.Rope, 3);
+
+        Assert.Equal(["counter Rope", "window Rope", "quest CollectRopeResource 3"], order);
     }
 
     [Fact]
@@ -78,6 +95,13 @@ public sealed class SaveModelTests
         Assert.Same(record, model.GetBuildingProduceSave(BuildingsType.RopeMachine));
         Assert.Equal(ProduceZoneState.Crush, record.State);
         Assert.Equal([true, false], model.CheckResourceAvailable([new ResourceData(ResourceType.Wood, 0), new ResourceData(ResourceType.Wood, 1)]));
+    }
+
+    private sealed class OrderRecordingQuestManager : QuestManager
+    {
+        public List<string> Order { get; set; } = new();
+
+        public override void QuestEventInvoke(EQuestType type, int amount) => Order.Add($"quest {type} {amount}");
     }
 
     private sealed class RecordingQuestManager : QuestManager

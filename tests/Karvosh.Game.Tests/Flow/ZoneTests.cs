@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Quests;
+using Karvosh.Game.Model;
 using Karvosh.Game.Tests.Ui;
 using Xunit;
 

@@ -27,8 +27,8 @@ public sealed class PlayerMeleeTests
     public void The_tool_in_hand_strikes_with_its_own_damage()
     {
         using var world = new HarvestWorld(meleeLevel: 1);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0));
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 35));
+        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 35).gameObject);
         var player = world.Player(Vector3.Zero);
         var node = world.Node(new Vector3(1.5f, 0f, 0f), level: 1);
         world.Host.StepFrames(3);
@@ -42,8 +42,8 @@ public sealed class PlayerMeleeTests
     public void A_node_above_the_tool_refuses_the_hit_leaves_the_reach_list_and_the_attack_restarts()
     {
         using var world = new HarvestWorld(meleeLevel: 1);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0));
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 30));
+        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 30).gameObject);
         var player = world.Player(Vector3.Zero);
         var low = world.Node(new Vector3(-1.5f, 0f, 0f), level: 1);
         world.Host.StepFrames(2);
@@ -107,9 +107,9 @@ public sealed class PlayerMeleeTests
     public void A_saved_level_beyond_the_tool_list_keeps_the_last_tool()
     {
         using var world = new HarvestWorld(meleeLevel: 7);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0));
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 30));
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(2, 45));
+        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 30).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(2, 45).gameObject);
 
         var player = world.Player(Vector3.Zero);
 

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Tests.Flow;
 using Xunit;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Tests.Flow;
 using Karvosh.Game.Ui;
-using Karvosh.Game.World;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Ui;

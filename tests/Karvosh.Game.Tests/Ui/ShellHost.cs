@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Tests.Ui;
@@ -52,7 +53,7 @@ internal sealed class ShellHost : IDisposable
             config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>
             {
                 Key = type,
-                Value = new ResourcesData { Template = template, Sprite = SolidSprite(new Color(0.4f + (0.6f * hue), 0.9f - (0.6f * hue), 0.3f + (0.4f * (1f - hue)), 1f)) },
+                Value = new ResourcesData { Template = template.gameObject, Sprite = SolidSprite(new Color(0.4f + (0.6f * hue), 0.9f - (0.6f * hue), 0.3f + (0.4f * (1f - hue)), 1f)) },
             });
         }
 

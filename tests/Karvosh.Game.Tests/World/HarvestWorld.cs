@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 
@@ -37,7 +38,7 @@ internal sealed class HarvestWorld : IDisposable
         {
             var icon = GameObject.CreateTemplate("Icon " + type).AddComponent<ResourceSpriteView>();
             icon.ResourceType = type;
-            Config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>(type, new ResourcesData { Template = icon }));
+            Config.ResourceData.Add(new MyDictionary<ResourceType, ResourcesData>(type, new ResourcesData { Template = icon.gameObject }));
         }
 
         var text = GameObject.CreateTemplate("DamageNumber").AddComponent<ObstacleTextDamage>();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Xunit;
 
 namespace Karvosh.Game.Tests.World;

@@ -1,7 +1,7 @@
 using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 
 namespace Karvosh.Game.Ui.Builders;

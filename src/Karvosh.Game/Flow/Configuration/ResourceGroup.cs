@@ -1,9 +1,0 @@
-namespace Karvosh.Game.Flow;
-
-public enum ResourceGroup
-{
-    Collectable = 0,
-    Produced = 1,
-    Bone = 2,
-    Cache = 3,
-}
