@@ -14,18 +14,31 @@ public sealed class DesktopApp : IDisposable
     private readonly DesktopOptions options;
     private readonly IFrameRenderer? renderer;
     private readonly Stopwatch clock = new();
+    private readonly FocusPause focus;
+    private readonly FramePacer pacer;
     private bool windowOpen;
-    private bool wasFocusedOnce;
-    private bool paused;
 
     public DesktopApp(EngineHost host, DesktopOptions? options = null, IFrameRenderer? renderer = null)
+        : this(host, options, renderer, null)
+    {
+    }
+
+    internal DesktopApp(EngineHost host, DesktopOptions? options, IFrameRenderer? renderer, FramePacer? pacer)
     {
         Host = host;
         this.options = options ?? new DesktopOptions();
         this.renderer = renderer;
+        this.pacer = pacer ?? new FramePacer();
+        focus = new FocusPause(host);
     }
 
     public EngineHost Host { get; }
+
+    /// <summary>
+    /// The frame rate the measured frames are held to: the application's own when it set one, else the window's
+    /// cap; 0 (uncapped) when the window's cap is 0, as benchmarks run.
+    /// </summary>
+    public int FrameRate => options.FrameCap <= 0 ? 0 : Host.TargetFrameRate > 0 ? Host.TargetFrameRate : options.FrameCap;
 
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
@@ -64,7 +77,10 @@ public sealed class DesktopApp : IDisposable
 
         // Escape belongs to the game (it skips the intro), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.FrameCap);
+
+        // The frame cap is held by the pacer, which sleeps; the window library's own wait would spin through the
+        // end of every frame.
+        Raylib.SetTargetFPS(0);
         windowOpen = true;
         Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer?.Load(Host);
@@ -83,21 +99,22 @@ public sealed class DesktopApp : IDisposable
         Close();
     }
 
-    /// <summary>Runs one frame: input, the host's step with the real elapsed time, drawing.</summary>
+    /// <summary>Runs one frame: input, the host's step with the real elapsed time, drawing, then the wait for the next.</summary>
     public void RunFrame()
     {
         var dt = (float)clock.Elapsed.TotalSeconds;
         clock.Restart();
-        TrackFocus();
+        var step = focus.Frame(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized(), dt);
         Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (options.FeedInput)
         {
             RaylibInput.Feed(Host.Input);
         }
 
-        Host.Step(paused ? 0f : dt);
+        Host.Step(step);
         Draw();
         FramesRun++;
+        pacer.Wait(FrameRate);
     }
 
     /// <summary>Runs one frame with a fixed time step instead of the measured one (tests and benchmarks).</summary>
@@ -170,23 +187,5 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.EndDrawing();
-    }
-
-    private void TrackFocus()
-    {
-        var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (focused)
-        {
-            wasFocusedOnce = true;
-        }
-
-        // Until the window has had focus once there is nothing to resume from: no resume at start-up.
-        if (!wasFocusedOnce || focused == !paused)
-        {
-            return;
-        }
-
-        paused = !focused;
-        Host.SetPaused(paused);
     }
 }
