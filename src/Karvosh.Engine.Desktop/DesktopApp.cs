@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Karvosh.Engine.Desktop;
@@ -7,7 +8,8 @@ namespace Karvosh.Engine.Desktop;
 /// <summary>
 /// The native window around a host: runs its frames with the measured frame time (capped at the frame cap),
 /// feeds it input, maps focus loss and minimising to pause and their return to resume, and the close button to
-/// a clean quit (quit callbacks, then the preferences written). The only place that reads the wall clock.
+/// a clean quit (quit callbacks, then the preferences written), as it does a terminate or interrupt signal (a
+/// session logging out, Ctrl+C). The only place that reads the wall clock.
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
@@ -17,6 +19,9 @@ public sealed class DesktopApp : IDisposable
     private readonly FocusPause focus;
     private readonly FramePacer pacer;
     private bool windowOpen;
+    private volatile bool quitAsked;
+    private PosixSignalRegistration? terminate;
+    private PosixSignalRegistration? interrupt;
 
     public DesktopApp(EngineHost host, DesktopOptions? options = null, IFrameRenderer? renderer = null)
         : this(host, options, renderer, null)
@@ -43,12 +48,29 @@ public sealed class DesktopApp : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    /// <summary>
+    /// Why no window can open here, as the one line to tell the player, or null when a display is there. Without
+    /// one the window library would fail with a flood of its own errors, or not return at all.
+    /// </summary>
+    public static string? MissingDisplay()
+    {
+        var needsX = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();
+        return needsX && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "no display: set DISPLAY or run under a virtual display"
+            : null;
+    }
+
     /// <summary>Opens the window (hidden windows are not supported: tests run under a virtual display).</summary>
     public void Open()
     {
         if (windowOpen)
         {
             return;
+        }
+
+        if (MissingDisplay() is { } missing)
+        {
+            throw new InvalidOperationException(missing);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -84,6 +106,10 @@ public sealed class DesktopApp : IDisposable
         windowOpen = true;
         Host.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         renderer?.Load(Host);
+
+        // Asked to go, the loop ends at the next frame and closes as the close button does, so the game saves.
+        terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToQuit);
+        interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToQuit);
         clock.Start();
     }
 
@@ -91,7 +117,7 @@ public sealed class DesktopApp : IDisposable
     public void Run()
     {
         Open();
-        while (!Raylib.WindowShouldClose())
+        while (!quitAsked && !Raylib.WindowShouldClose())
         {
             RunFrame();
         }
@@ -170,10 +196,19 @@ public sealed class DesktopApp : IDisposable
         Host.Quit();
         renderer?.Unload();
         Raylib.CloseWindow();
+        terminate?.Dispose();
+        interrupt?.Dispose();
+        terminate = interrupt = null;
         windowOpen = false;
     }
 
     public void Dispose() => Close();
+
+    private void AskToQuit(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        quitAsked = true;
+    }
 
     private void Draw()
     {

@@ -9,6 +9,13 @@ internal static class Program
 {
     private static int Main()
     {
+        // Before anything native: the window library would otherwise answer a missing display with pages of errors.
+        if (DesktopApp.MissingDisplay() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return 1;
+        }
+
         var sink = new ConsoleLogSink();
         Log.AddSink(sink);
         try
