@@ -45,8 +45,22 @@ public sealed class DesktopApp : IDisposable
     /// </summary>
     public int FrameRate => options.FrameCap <= 0 ? 0 : Host.TargetFrameRate > 0 ? Host.TargetFrameRate : options.FrameCap;
 
+    /// <summary>What the graphics driver calls its renderer, once the window is open.</summary>
+    public string GpuRenderer { get; private set; } = string.Empty;
+
+    /// <summary>Whether the window was opened with four-sample antialiasing.</summary>
+    public bool Antialiased { get; private set; }
+
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
+
+    /// <summary>Whether a renderer name is one of the drivers that draw on the processor instead of graphics hardware.</summary>
+    public static bool IsSoftwareRenderer(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("software rasterizer", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// Why no window can open here, as the one line to tell the player, or null when a display is there. Without
@@ -74,28 +88,20 @@ public sealed class DesktopApp : IDisposable
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.VSyncHint;
-        if (options.Antialiasing)
+
+        // Whether the renderer is a software one is known only once a window has it: left to the renderer, the
+        // window opens without antialiasing and reopens with it on graphics hardware.
+        OpenWindow(options.Antialiasing == true);
+        GpuRenderer = ReadRenderer();
+        var antialiased = options.Antialiasing ?? !IsSoftwareRenderer(GpuRenderer);
+        if (antialiased && options.Antialiasing is null)
         {
-            flags |= ConfigFlags.Msaa4xHint;
+            Raylib.CloseWindow();
+            OpenWindow(true);
         }
 
-        if (options.Resizable)
-        {
-            flags |= ConfigFlags.ResizableWindow;
-        }
-
-        if (options.FrameCap <= 0)
-        {
-            flags &= ~ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened (is a display available?)");
-        }
+        Antialiased = antialiased;
+        PaintFirstFrame();
 
         // Escape belongs to the game (it skips the intro), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -204,6 +210,51 @@ public sealed class DesktopApp : IDisposable
 
     public void Dispose() => Close();
 
+    private static string ReadRenderer()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return string.Empty;
+        }
+
+        const uint glRenderer = 0x1F01;
+        return Marshal.PtrToStringAnsi(glGetString(glRenderer)) ?? string.Empty;
+    }
+
+    [DllImport("libGL.so.1")]
+    private static extern IntPtr glGetString(uint name);
+
+    private void OpenWindow(bool antialiasing)
+    {
+        var flags = options.FrameCap > 0 ? ConfigFlags.VSyncHint : 0;
+        if (antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        if (options.Resizable)
+        {
+            flags |= ConfigFlags.ResizableWindow;
+        }
+
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (is a display available?)");
+        }
+    }
+
+    /// <summary>A window stays black until its first frame: that frame is the loading screen's, before anything loads.</summary>
+    private void PaintFirstFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(options.LoadingColor ?? options.ClearColor));
+        Raylib.EndDrawing();
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c) => new((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f), (byte)255);
+
     private void AskToQuit(PosixSignalContext context)
     {
         context.Cancel = true;
@@ -213,8 +264,7 @@ public sealed class DesktopApp : IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
-        var c = options.ClearColor;
-        Raylib.ClearBackground(new Raylib_cs.Color((byte)(c.r * 255f), (byte)(c.g * 255f), (byte)(c.b * 255f), (byte)255));
+        Raylib.ClearBackground(ToRaylib(options.ClearColor));
         renderer?.Draw(Host);
         if (options.ShowFps)
         {

@@ -27,7 +27,7 @@ internal static class Program
                 RandomSeed = Environment.TickCount,
             });
             GameContent.Register(host);
-            using var app = new DesktopApp(host, renderer: new RaylibRenderer());
+            using var app = new DesktopApp(host, ShippedSettings.Options(host.Preferences), new RaylibRenderer());
             app.Open();
             host.Boot(GameContent.FirstScene);
             app.Run();
