@@ -1,4 +1,5 @@
 using Karvosh.Engine;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;
@@ -8,7 +9,7 @@ public sealed class BootFrameRateTests
     [Fact]
     public void The_boot_object_holds_the_game_to_60_frames_a_second_from_its_creation()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
 
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Equal(60, game.Host.TargetFrameRate);
