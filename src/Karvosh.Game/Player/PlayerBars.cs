@@ -15,6 +15,10 @@ public sealed class PlayerBars : Behaviour
 {
     private const float LowHealth = 0.4f;
 
+    // The smoothing step shrinks below half a float's spacing before it reaches its target, so the bar would
+    // settle a few units in the last place above it (0.4000001 is never "40 % or less"): close enough is the target.
+    private const float SnapDistance = 0.0001f;
+
     public ProgressBar? progressBar;
 
     public Slider? progress;
@@ -31,6 +35,7 @@ public sealed class PlayerBars : Behaviour
     private bool _isArrowActivate;
     private bool _isCircleActive;
     private Color _progressNormalColor = Color.white;
+    private UIManagerBase? _ui;
 
     public bool IsMinHealth => _isMinHealth;
 
@@ -38,8 +43,12 @@ public sealed class PlayerBars : Behaviour
 
     public bool IsArrowActivate => _isArrowActivate;
 
-    public void Init()
+    private UIManagerBase Ui => _ui ?? throw new InvalidOperationException($"The bars '{name}' are drawn before the player set them up");
+
+    /// <summary>Sets the bars up for the level; the player calls it at its own set-up.</summary>
+    public void Init(SceneServices services)
     {
+        _ui = services.Ui;
         ArrowDeactivate();
         if (radiusCircle != null)
         {
@@ -72,7 +81,13 @@ public sealed class PlayerBars : Behaviour
         }
 
         var value = progress != null ? progress.value : 0f;
-        value += ((currentHealth / maxHealth) - value) * Mathf.Clamp01(Time.deltaTime * 10f);
+        var target = currentHealth / maxHealth;
+        value += (target - value) * Mathf.Clamp01(Time.deltaTime * 10f);
+        if (MathF.Abs(target - value) < SnapDistance)
+        {
+            value = target;
+        }
+
         if (progress != null)
         {
             progress.value = value;
@@ -87,7 +102,7 @@ public sealed class PlayerBars : Behaviour
         if (value > LowHealth && _isMinHealth)
         {
             _isMinHealth = false;
-            UiRoot()?.StopDamageEffect();
+            Ui.StopDamageEffect();
             _damageEffectTimer = 0f;
         }
         else if (value <= LowHealth)
@@ -95,7 +110,7 @@ public sealed class PlayerBars : Behaviour
             _isMinHealth = true;
             if (_damageEffectTimer <= 0f)
             {
-                UiRoot()?.StartDamageEffect();
+                Ui.StartDamageEffect();
             }
 
             _damageEffectTimer += Time.deltaTime;
@@ -198,10 +213,4 @@ public sealed class PlayerBars : Behaviour
     }
 
     private static string DistanceText(int metres) => NumberTexts.Metres(metres);
-
-    private static UIManagerBase? UiRoot()
-    {
-        var root = GlobalManager.Instance;
-        return root == null ? null : root.UiManager;
-    }
 }
