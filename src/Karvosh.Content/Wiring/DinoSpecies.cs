@@ -53,7 +53,7 @@ internal static class DinoSpecies
     /// <summary>Bones and skulls by size: the bigger the beast, the richer the drop.</summary>
     public static List<ResourceData> Drops(DinoType type) => type switch
     {
-        DinoType.Triceratops01 => Rows(3, 0),
+        DinoType.Triceratops01 => Rows(3, 1),
         DinoType.Styracosaurus16 => Rows(5, 2),
         DinoType.Gigantspinosaurus63 => Rows(6, 2),
         DinoType.TRex03 => Rows(10, 4),

@@ -27,10 +27,12 @@ internal static class DinoWiring
         animator.controller = DinoAnimators.Create(placement.Type);
         var relay = rig.Model.gameObject.AddComponent<AnimationEventsListener>();
 
-        var body = root.AddComponent<SphereCollider>();
+        // The body stands a little into the ground, so it touches the zone's ground and learns its zone.
+        var body = root.AddComponent<CapsuleCollider>();
         body.isTrigger = true;
-        body.radius = rig.Length * 0.55f;
-        body.center = new Vector3(0f, rig.Height * 0.45f, 0f);
+        body.radius = rig.Length * 0.45f;
+        body.height = rig.Height;
+        body.center = new Vector3(0f, (rig.Height * 0.5f) - 0.05f, 0f);
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = 0.6f;

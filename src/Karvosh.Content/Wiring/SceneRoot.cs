@@ -27,6 +27,8 @@ internal static class SceneRoot
             NodeWiring.Attach(node);
         }
 
+        DinoPlacements.Build(level is DungeonBuilder cave ? DinoPlacements.Cave(cave.DinoSpawns.ConvertAll(static t => t.position)) : DinoPlacements.Island());
+
         var player = PlayerWiring.Attach(level);
         var config = InitBootManager.GameConfig;
         JoystickController joystick;
