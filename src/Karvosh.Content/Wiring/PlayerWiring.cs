@@ -53,6 +53,10 @@ internal static class PlayerWiring
         player.meleeWeaponParentOnHand = rig.HandHolder;
         player.meleeWeponParentOnBack = rig.BackHolder;
         player.weaponGun = rig.GunRig;
+        player.playerWeapon = GunModels.Build(rig.GunRig);
+
+        // Walls hide a dinosaur from the search; the sight line is blocked by nodes as well.
+        player.playerFindEnemy.wallDetectMask = LayerMask.GetMask("Wall");
         player.spawnTextPoint = rig.SpawnTextPoint;
         player.mesh = rig.Shirt;
         player.playerCenter = rig.Center;
