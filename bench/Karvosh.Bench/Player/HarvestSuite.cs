@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
@@ -71,15 +72,16 @@ public sealed class HarvestSuite : IBenchSuite
         var text = GameObject.CreateTemplate("DamageNumber").AddComponent<ObstacleTextDamage>();
         var pools = new GameObject("Pools").AddComponent<PoolManager>();
         pools.obstacleTextDamage = text;
-        pools.InitSingleton();
-        pools.Init();
         var collect = new GameObject("Collect").AddComponent<ResourceCollectAnimator>();
-        collect.InitSingleton();
-        collect.Init();
         var level = new GameObject("Level").AddComponent<BenchLevelManager>();
         var root = new GameObject("Root").AddComponent<GlobalManager>();
         root.LevelManager = level;
-        level.Init();
+        var services = PartialLevel.Services(root, InitBootManager.SaveModel, config, pools, collect, level);
+        pools.InitSingleton();
+        pools.Init(services);
+        collect.InitSingleton();
+        collect.Init(services);
+        level.Init(services);
 
         var obstacleLayer = LayerMask.NameToLayer("Obstacle");
         for (var i = 0; i < Nodes; i++)

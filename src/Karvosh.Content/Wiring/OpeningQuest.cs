@@ -18,19 +18,19 @@ internal sealed class OpeningQuest : QuestManager
 
     public Transform? firstTarget;
 
-    public override void Init()
+    public override void Init(SceneServices services)
     {
-        base.Init();
-        if (InitBootManager.SaveModel.PlayerMeleeWeaponLevel == 0 && firstTarget != null)
+        base.Init(services);
+        if (services.Save.PlayerMeleeWeaponLevel == 0 && firstTarget != null)
         {
-            StartCoroutine(ShowFirstTarget());
+            StartCoroutine(ShowFirstTarget(services.Cameras));
         }
     }
 
-    private IEnumerator ShowFirstTarget()
+    private IEnumerator ShowFirstTarget(CameraManager director)
     {
         yield return new WaitForSecondsRealtime(NewGameDelaySeconds);
-        if (firstTarget != null && CameraManager.Instance is { } director)
+        if (firstTarget != null)
         {
             director.AddPositionForCameraToQueue(firstTarget.position, HoldSeconds, -1f);
         }

@@ -19,6 +19,7 @@ internal static class PoolTemplates
         pools.shotgunMuzzleEffect = Effects.Template("ShotgunMuzzleEffect", new Color(1f, 0.75f, 0.25f), new Color(1f, 0.3f, 0f, 0f), 14, 3f, 0.14f, 0.2f);
         pools.grenedeExplosiveEffect = Effects.Template("GrenadeExplosion", new Color(1f, 0.6f, 0.1f), new Color(0.3f, 0.3f, 0.3f, 0f), 48, 6f, 0.5f, 0.7f, 0.5f);
         pools.shotgunParticles = Effects.Template("ShotgunPellet", new Color(1f, 0.9f, 0.5f), new Color(1f, 0.9f, 0.5f, 0f), 3, 0.5f, 0.08f, 0.3f);
+        pools.damageUiInfo = DinoDamageText();
     }
 
     /// <summary>A node's or the player's floating number: a world label turned to the game camera.</summary>

@@ -1,3 +1,5 @@
+using System.Collections.Generic;
+
 namespace Karvosh.Engine;
 
 /// <summary>
@@ -9,7 +11,9 @@ public abstract class Renderer : Behaviour
     [SerializeField]
     private Material?[] _sharedMaterials = [];
 
+    // Whether slot 0, and whether every slot, holds this renderer's own copy rather than an authored material.
     private bool ownsMaterial;
+    private bool ownsMaterials;
 
     public Material? sharedMaterial
     {
@@ -23,6 +27,7 @@ public abstract class Renderer : Behaviour
 
             _sharedMaterials[0] = value;
             ownsMaterial = false;
+            ownsMaterials = false;
         }
     }
 
@@ -33,18 +38,47 @@ public abstract class Renderer : Behaviour
         {
             if (!ownsMaterial || sharedMaterial is null)
             {
-                var source = sharedMaterial;
-                var copy = source is null ? new Material() : new Material(source) { name = source.name + " (Instance)" };
-                sharedMaterial = copy;
+                if (_sharedMaterials.Length == 0)
+                {
+                    _sharedMaterials = new Material?[1];
+                }
+
+                _sharedMaterials[0] = OwnCopy(_sharedMaterials[0]);
                 ownsMaterial = true;
             }
 
-            return sharedMaterial!;
+            return _sharedMaterials[0]!;
         }
         set
         {
             sharedMaterial = value;
             ownsMaterial = true;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copies of all its materials, made the first time they are read; the first is the
+    /// same copy as <see cref="material"/>. An empty slot stays empty.
+    /// </summary>
+    public IReadOnlyList<Material?> materials
+    {
+        get
+        {
+            if (!ownsMaterials)
+            {
+                for (var i = ownsMaterial ? 1 : 0; i < _sharedMaterials.Length; i++)
+                {
+                    if (_sharedMaterials[i] is { } source)
+                    {
+                        _sharedMaterials[i] = OwnCopy(source);
+                    }
+                }
+
+                ownsMaterial = _sharedMaterials.Length > 0 && _sharedMaterials[0] is not null;
+                ownsMaterials = true;
+            }
+
+            return _sharedMaterials;
         }
     }
 
@@ -55,6 +89,7 @@ public abstract class Renderer : Behaviour
         {
             _sharedMaterials = value ?? [];
             ownsMaterial = false;
+            ownsMaterials = false;
         }
     }
 
@@ -66,7 +101,10 @@ public abstract class Renderer : Behaviour
 
     private protected RenderWorld World => RenderWorld.For(gameObject.Host ?? EngineHost.Require());
 
-    private protected static void AddOnce<T>(System.Collections.Generic.List<T> list, T item)
+    private static Material OwnCopy(Material? source) =>
+        source is null ? new Material() : new Material(source) { name = source.name + " (Instance)" };
+
+    private protected static void AddOnce<T>(List<T> list, T item)
     {
         if (!list.Contains(item))
         {

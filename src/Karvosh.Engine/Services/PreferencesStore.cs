@@ -8,9 +8,11 @@ namespace Karvosh.Engine;
 
 /// <summary>
 /// The persistent key-value store: one JSON object of text values in one file. Writes are atomic (a temporary
-/// file beside it, flushed to disk, then renamed over it), so a crash mid-write leaves the previous file.
-/// A file that cannot be read is renamed aside with a time stamp, never deleted, and the store starts empty.
-/// With no path the store lives in memory only (tests).
+/// file beside it, flushed to disk, renamed over it, then the folder flushed so the rename itself is on disk),
+/// so a crash mid-write leaves the previous file. The temporary file is named after the process, so two
+/// running copies never write into each other's. A write that fails is logged and leaves the values in memory
+/// to be written at the next <see cref="Save"/>. A file that cannot be read is renamed aside with a time stamp,
+/// never deleted, and the store starts empty. With no path the store lives in memory only (tests).
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -28,13 +30,17 @@ public sealed class PreferencesStore
 
     public string? FilePath { get; }
 
-    /// <summary>The default location: $XDG_DATA_HOME/karvosh, else ~/.local/share/karvosh.</summary>
-    public static string DefaultFilePath()
+    /// <summary>The default location: $XDG_DATA_HOME/karvosh when it is an absolute path, else ~/.local/share/karvosh.</summary>
+    public static string DefaultFilePath() =>
+        DefaultFilePath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultFilePath(string? xdgDataHome, string home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        // The base directory rules say a relative value is invalid and must be ignored: it would put the save
+        // wherever the game happened to be started from.
+        var root = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathFullyQualified(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home, ".local", "share");
         return Path.Combine(root, "karvosh", "prefs.json");
     }
 
@@ -76,7 +82,16 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes to disk now if anything changed.</summary>
+    /// <summary>Raised with the folder once it was flushed after a write (tests).</summary>
+    internal event Action<string>? FolderFlushed;
+
+    /// <summary>The temporary file a write of this process goes through before it is renamed over the file.</summary>
+    internal string? TempFilePath => FilePath is null ? null : $"{FilePath}.{Environment.ProcessId.ToString(CultureInfo.InvariantCulture)}.tmp";
+
+    /// <summary>
+    /// Writes to disk now if anything changed. Never throws for a failed write: it is logged, the values stay, and
+    /// the next call tries again.
+    /// </summary>
     public void Save()
     {
         if (!dirty || FilePath is null)
@@ -85,21 +100,41 @@ public sealed class PreferencesStore
             return;
         }
 
-        var dir = Path.GetDirectoryName(FilePath);
-        if (!string.IsNullOrEmpty(dir))
+        var temp = TempFilePath!;
+        try
         {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
             Directory.CreateDirectory(dir);
-        }
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, values);
+                stream.Flush(flushToDisk: true);
+            }
 
-        var temp = FilePath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            File.Move(temp, FilePath, overwrite: true);
+            dirty = false;
+            if (FolderSync.Flush(dir))
+            {
+                FolderFlushed?.Invoke(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            JsonSerializer.Serialize(stream, values);
-            stream.Flush(flushToDisk: true);
+            Log.Error($"Preferences could not be written to {FilePath} ({e.Message}); they stay in memory and the next save tries again");
+            TryDelete(temp);
         }
+    }
 
-        File.Move(temp, FilePath, overwrite: true);
-        dirty = false;
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind is overwritten by this process's next write.
+        }
     }
 
     private void Load(string path, IUtcClock clock)

@@ -5,7 +5,8 @@ namespace Karvosh.Game.Core;
 
 /// <summary>
 /// Flashes the emission of every material under a root: a repeated white blink, or one short hit flash. The
-/// materials are collected once, on first use; the list also serves as the id of every tween started here.
+/// materials are collected once, on first use, as each renderer's own copies (so another body built from the same
+/// materials stays dark); the list also serves as the id of every tween started here.
 /// </summary>
 public sealed class BlinkObject : Behaviour, IBlinkable
 {
@@ -78,11 +79,7 @@ public sealed class BlinkObject : Behaviour, IBlinkable
                 blinkObjectsRoot.GetChild(c).GetComponentsInChildren(true, renderers);
                 for (var r = 0; r < renderers.Count; r++)
                 {
-                    var material = renderers[r].material;
-                    if (!found.Contains(material))
-                    {
-                        found.Add(material);
-                    }
+                    AddOwnMaterials(renderers[r], found, skipRepeats: true);
                 }
             }
 
@@ -95,10 +92,22 @@ public sealed class BlinkObject : Behaviour, IBlinkable
             var renderer = transform.GetChild(c).GetComponent<MeshRenderer>();
             if (renderer != null)
             {
-                found.Add(renderer.material);
+                AddOwnMaterials(renderer, found, skipRepeats: false);
             }
         }
 
         return found;
+    }
+
+    private static void AddOwnMaterials(Renderer renderer, List<Material> found, bool skipRepeats)
+    {
+        var own = renderer.materials;
+        for (var m = 0; m < own.Count; m++)
+        {
+            if (own[m] is { } material && !(skipRepeats && found.Contains(material)))
+            {
+                found.Add(material);
+            }
+        }
     }
 }

@@ -63,15 +63,9 @@ public sealed class MeshFlash : Behaviour
                 continue;
             }
 
-            // The renderer's own copy, so bodies that share a material do not flash together.
-            var materials = renderer.sharedMaterials;
-            if (materials.Length <= 1)
-            {
-                EmissionTweens.To(renderer.material, target, blinkDuration);
-                continue;
-            }
-
-            for (var m = 0; m < materials.Length; m++)
+            // The renderer's own copies, so bodies that share its materials do not flash together.
+            var materials = renderer.materials;
+            for (var m = 0; m < materials.Count; m++)
             {
                 if (materials[m] is { } material)
                 {

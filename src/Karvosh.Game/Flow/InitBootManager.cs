@@ -48,10 +48,6 @@ public sealed class InitBootManager : Behaviour
     /// <summary>The fade panel; optional, so the boot also runs where no UI is built.</summary>
     public FillPanel? fillPanel;
 
-    // Which level scenes have already caught up with the current save stamp this run, and in which load.
-    private readonly Dictionary<string, int> offlineCountedScenes = new(StringComparer.Ordinal);
-    private SaveModel? offlineCountedModel;
-
     private VibrationManager? _vibrationManager;
     private SaveModel? subscribedModel;
     private float _pauseStartTime;
@@ -60,6 +56,13 @@ public sealed class InitBootManager : Behaviour
 
     /// <summary>Raised on resume with the seconds of real time spent paused.</summary>
     public event Action<float>? OnApplicationPauseResume;
+
+    /// <summary>
+    /// Raised at every save point before the save is written, also when no level is ready to be written. The argument
+    /// is true when the game pauses or quits: the run may end without another frame, so whatever is still under way
+    /// (drops in flight) must reach the save model now. Only the boot object writes the save.
+    /// </summary>
+    public event Action<bool>? OnBeforeSave;
 
     /// <summary>The boot object of the running engine, or null before the root initialisation.</summary>
     public static InitBootManager? Instance => IsLive ? _instance : null;
@@ -140,32 +143,37 @@ public sealed class InitBootManager : Behaviour
         EngineObject.DontDestroyOnLoad(boot.gameObject);
     }
 
-    /// <summary>Loads the saved location's scene; an index with no scene opens location 0.</summary>
-    public void LoadCurrentLocationScene() => LoadLevel(LEVEL_SCENE_MASK);
+    /// <summary>Leaves the open level for the saved location's scene; an index with no scene opens location 0.</summary>
+    public void LoadCurrentLocationScene()
+    {
+        RefreshFromOpenLevel();
+        LoadLevel(LEVEL_SCENE_MASK);
+    }
 
-    /// <summary>Loads the saved location's dungeon; an index with no dungeon opens that of location 0.</summary>
-    public void LoadCurrentLocationDungeonScene() => LoadLevel(LEVEL_SCENE_DUNGEON_MASK);
+    /// <summary>Leaves the open level for the saved location's dungeon; an index with no dungeon opens that of location 0.</summary>
+    public void LoadCurrentLocationDungeonScene()
+    {
+        // The level being left hands its nodes to the model now, so the time until the player is back counts for them.
+        RefreshFromOpenLevel();
+        LoadLevel(LEVEL_SCENE_DUNGEON_MASK);
+    }
 
     /// <summary>Writes the save, only once a level scene has finished initialising.</summary>
-    public void Save()
-    {
-        var root = GlobalManager.Instance;
-        if (root == null || !root.IsInitComplete)
-        {
-            return;
-        }
+    public void Save() => Save(leaving: false);
 
-        if (RefreshSaveModel() && _saveManager is not null)
+    private void Save(bool leaving)
+    {
+        OnBeforeSave?.Invoke(leaving);
+        if (RefreshFromOpenLevel() && _saveManager is not null)
         {
             _saveManager.SaveData(_saveModel!);
         }
     }
 
     /// <summary>
-    /// Shortens a saved count-down timer by the time since the save. More than a day away finishes it. Each
-    /// level scene catches up with a stamp once per run, so coming back from the dungeon does not cut the same
-    /// timers again; a stamp in the future (the clock was turned back), a fresh save and a stamp that is not a
-    /// date count as no time away.
+    /// Shortens a saved count-down timer by the time since the model's timers were last brought up to date (the
+    /// save's stamp, or the latest save or level change of this run): more than a day away finishes it. A stamp
+    /// in the future (the clock was turned back), a fresh save and a stamp that is not a date count as no time away.
     /// </summary>
     public void CheckOfflineTimer(ref float timer)
     {
@@ -175,19 +183,11 @@ public sealed class InitBootManager : Behaviour
             return;
         }
 
-        var saved = model.UtcSaveTime();
-        if (saved == DateTime.MinValue || !CountsOfflineTimeHere(model))
+        var since = model.TimersUpToDate();
+        if (since != DateTime.MinValue)
         {
-            return;
+            timer = TimeAway.Shorten(timer, Time.UtcNow - since);
         }
-
-        var elapsed = Time.UtcNow - saved;
-        if (elapsed <= TimeSpan.Zero)
-        {
-            return;
-        }
-
-        timer = elapsed.TotalDays > 1.0 ? 0f : MathF.Max(timer - (float)elapsed.TotalSeconds, 0f);
     }
 
     /// <summary>Refreshes the save model and returns its stored text (the developer tools' cloud save).</summary>
@@ -217,7 +217,7 @@ public sealed class InitBootManager : Behaviour
         var panel = fillPanel;
         if (panel == null)
         {
-            LoadCurrentLocationScene();
+            LoadLevel(LEVEL_SCENE_MASK);
             return;
         }
 
@@ -262,7 +262,7 @@ public sealed class InitBootManager : Behaviour
 
     protected override void OnApplicationPause(bool pause) => HandlePause(pause);
 
-    protected override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => Save(leaving: true);
 
     internal void HandlePause(bool pause)
     {
@@ -270,7 +270,7 @@ public sealed class InitBootManager : Behaviour
         {
             _pauseStartTime = Time.realtimeSinceStartup;
             pausePending = true;
-            Save();
+            Save(leaving: true);
             return;
         }
 
@@ -290,6 +290,13 @@ public sealed class InitBootManager : Behaviour
         SubscribeSaveModel(null);
     }
 
+    // Only a level that has finished initialising has node states worth keeping.
+    private bool RefreshFromOpenLevel()
+    {
+        var root = GlobalManager.Instance;
+        return root != null && root.IsInitComplete && RefreshSaveModel();
+    }
+
     private bool RefreshSaveModel()
     {
         var model = _saveModel;
@@ -300,6 +307,9 @@ public sealed class InitBootManager : Behaviour
         }
 
         model.ObstaclesData ??= new List<ObstacleSavableData>();
+        var now = Time.UtcNow;
+        var since = model.TimersUpToDate();
+        CatchUpRecords(model.ObstaclesData, since == DateTime.MinValue ? TimeSpan.Zero : now - since);
         var root = GlobalManager.Instance;
         var level = root == null ? null : root.LevelManager;
         if (level != null)
@@ -309,8 +319,24 @@ public sealed class InitBootManager : Behaviour
             MergeNodeRecords(model.ObstaclesData, nodes);
         }
 
-        model.TimeStamp = SaveTimeStamp.Encode(Time.UtcNow);
+        model.TimeStamp = SaveTimeStamp.Encode(now);
+        model.MarkTimersUpToDate(now);
         return true;
+    }
+
+    // The records of the levels not open stood still since the timers were last brought up to date; they count
+    // that time now, so the stamp written with them is the moment they hold. The open level's own records are
+    // replaced by its live nodes right after.
+    private static void CatchUpRecords(List<ObstacleSavableData> records, TimeSpan away)
+    {
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            if (record.RestoreHealthTimer > 0f)
+            {
+                record.RestoreHealthTimer = TimeAway.Shorten(record.RestoreHealthTimer, away);
+            }
+        }
     }
 
     // The open level's nodes replace their own records and the records of other levels stay, so a save written in
@@ -345,25 +371,6 @@ public sealed class InitBootManager : Behaviour
                 records.Add(record);
             }
         }
-    }
-
-    private bool CountsOfflineTimeHere(SaveModel model)
-    {
-        if (!ReferenceEquals(offlineCountedModel, model))
-        {
-            // A new save model (a debug load) brings its own stamp, which counts afresh.
-            offlineCountedModel = model;
-            offlineCountedScenes.Clear();
-        }
-
-        var scene = SceneManager.GetActiveScene();
-        if (offlineCountedScenes.TryGetValue(scene.name, out var handle))
-        {
-            return handle == scene.handle;
-        }
-
-        offlineCountedScenes[scene.name] = scene.handle;
-        return true;
     }
 
     private void LoadLevel(string mask)
@@ -446,6 +453,29 @@ public sealed class InitBootManager : Behaviour
         {
             fillPanel.HideWithDuration(FadeSeconds);
         }
+
+        HandOverBoot(scene);
+    }
+
+    // The door of a scene without a scene root: its behaviours get the boot object and the save from here.
+    private void HandOverBoot(Scene scene)
+    {
+        if (_saveModel is null)
+        {
+            return;
+        }
+
+        var roots = scene.GetRootGameObjects();
+        var users = new List<IBootUser>();
+        for (var i = 0; i < roots.Length; i++)
+        {
+            users.Clear();
+            roots[i].GetComponentsInChildren(true, users);
+            for (var u = 0; u < users.Count; u++)
+            {
+                users[u].UseBoot(this, _saveModel);
+            }
+        }
     }
 
     private void OnDebugFadeComplete()
@@ -457,7 +487,8 @@ public sealed class InitBootManager : Behaviour
             panel.OnShowComplete -= OnDebugFadeComplete;
         }
 
-        LoadCurrentLocationScene();
+        // The open level's nodes belong to the replaced model: nothing of them goes into the loaded one.
+        LoadLevel(LEVEL_SCENE_MASK);
     }
 
     private void SubscribeSaveModel(SaveModel? model)

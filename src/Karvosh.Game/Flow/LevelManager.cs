@@ -20,21 +20,18 @@ public sealed class LevelManager : LevelManagerBase
     public event Action<BuildingsType, ProduceZoneState>? OnProduceZoneStateChanged;
 
     /// <summary>Runs the base initialisation, opens the location and, on a new game, shows the airplane.</summary>
-    public override void Init()
+    public override void Init(SceneServices services)
     {
-        base.Init();
-        var save = _save!;
+        base.Init(services);
+        var save = services.Save;
         save.LocationIndex = 0;
         if (save.PlayerMeleeWeaponLevel == 0 && airplane != null)
         {
-            CameraManager.Instance?.AddPositionForCameraToQueue(airplane.position, AirplaneHoldSeconds, AirplaneFlySeconds);
+            services.Cameras.AddPositionForCameraToQueue(airplane.position, AirplaneHoldSeconds, AirplaneFlySeconds);
         }
 
         // The location's buildings come before the player; the player is always last.
-        if (_player != null)
-        {
-            _player.Init();
-        }
+        services.Player.Init();
     }
 
     /// <summary>True when any production building has been repaired.</summary>

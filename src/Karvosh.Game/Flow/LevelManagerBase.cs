@@ -5,7 +5,6 @@ using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Enemies;
 using Karvosh.Game.Model;
-using Karvosh.Game.Player;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Flow;
@@ -35,9 +34,7 @@ public abstract class LevelManagerBase : Behaviour
     private readonly List<EnemyBase> _enemyDinos = new(50);
     private float _pauseTime;
     private bool _isPaused;
-    protected SaveModel? _save;
-    protected PlayerController? _player;
-    protected GameConfig? _config;
+    private SceneServices? _services;
     private Action<Vector3>? _blinkOnArrival;
     private Transform? _shownTarget;
 
@@ -49,14 +46,11 @@ public abstract class LevelManagerBase : Behaviour
 
     public Transform? PlayerSpawnPoint => playerSpawnPoint;
 
-    /// <summary>Caches the save and the configuration; the scene root calls it once.</summary>
-    public virtual void Init()
-    {
-        _save = InitBootManager.SaveModel;
-        _config = InitBootManager.GameConfig;
-        var root = GlobalManager.Instance;
-        _player = root != null ? root.Player : null;
-    }
+    /// <summary>The scene's services, from <see cref="Init"/> on.</summary>
+    protected SceneServices Services => _services ?? throw new InvalidOperationException($"The level manager '{name}' is used before the scene root initialised it");
+
+    /// <summary>Takes the scene's services; the scene root calls it once.</summary>
+    public virtual void Init(SceneServices services) => _services = services;
 
     /// <summary>Adds a node that starts in this level, once.</summary>
     public void RegisterObstacle(Obstacle obstacle)
@@ -70,13 +64,9 @@ public abstract class LevelManagerBase : Behaviour
     /// <summary>The nearest node that can give <paramref name="resourceType"/> now, or none.</summary>
     public Obstacle? GetNearestObstacle(ResourceType resourceType)
     {
-        var save = _save;
-        if (save is null || _player == null)
-        {
-            return null;
-        }
-
-        var from = _player.transform.position;
+        var services = Services;
+        var save = services.Save;
+        var from = services.Player.transform.position;
         Obstacle? best = null;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < _obstacles.Count; i++)
@@ -109,8 +99,9 @@ public abstract class LevelManagerBase : Behaviour
     /// <summary>Flies the camera to a source of <paramref name="resourceType"/> and makes it blink, freezing the player meanwhile.</summary>
     public void ShowResourceObject(ResourceType resourceType)
     {
-        var director = CameraManager.Instance;
-        if (director == null || director.IsCameraOutOfPlayer)
+        var services = Services;
+        var director = services.Cameras;
+        if (director.IsCameraOutOfPlayer)
         {
             return;
         }
@@ -121,10 +112,7 @@ public abstract class LevelManagerBase : Behaviour
             return;
         }
 
-        if (_player != null)
-        {
-            _player.Deactivate(true);
-        }
+        services.Player.Deactivate(true);
 
         // One pair of handlers at a time: a second request before the camera left replaces the first's target.
         director.OnCameraReturnToPlayer -= ReleasePlayerAfterShow;
@@ -135,23 +123,16 @@ public abstract class LevelManagerBase : Behaviour
         director.OnCameraReachedToTheTarget += _blinkOnArrival;
         director.AddPositionForCameraToQueue(target.position, ShowResourceHoldSeconds, -1f);
 
-        var root = GlobalManager.Instance;
-        var counters = root != null && root.UiManager != null ? root.UiManager.CountersController : null;
-        counters?.HideResourceWindow();
+        services.Ui.CountersController?.HideResourceWindow();
     }
 
     /// <summary>Whether the tool's next upgrade step is affordable from the stock.</summary>
     public bool IsResourcesEnoughForNextMeleeWeaponUpgrade()
     {
-        var save = _save;
-        var config = _config;
-        if (save is null || config is null)
-        {
-            return false;
-        }
-
+        var services = Services;
+        var save = services.Save;
         var level = save.PlayerMeleeWeaponLevel;
-        if (level == 0 || !config.TryGetNextUpgrade(level, out var upgrade))
+        if (level == 0 || !services.Config.TryGetNextUpgrade(level, out var upgrade))
         {
             return false;
         }
@@ -215,29 +196,21 @@ public abstract class LevelManagerBase : Behaviour
             return;
         }
 
-        (_save ?? InitBootManager.SaveModel).DinoDeadList.Add(guid);
+        Services.Save.DinoDeadList.Add(guid);
     }
 
     private void ReleasePlayerAfterShow()
     {
-        var director = CameraManager.Instance;
-        if (director != null)
-        {
-            director.OnCameraReturnToPlayer -= ReleasePlayerAfterShow;
-        }
-
-        if (_player != null)
-        {
-            _player.Deactivate(false);
-        }
+        var services = Services;
+        services.Cameras.OnCameraReturnToPlayer -= ReleasePlayerAfterShow;
+        services.Player.Deactivate(false);
     }
 
     private void BlinkShownTarget(Vector3 position)
     {
-        var director = CameraManager.Instance;
-        if (director != null && _blinkOnArrival is not null)
+        if (_blinkOnArrival is not null)
         {
-            director.OnCameraReachedToTheTarget -= _blinkOnArrival;
+            Services.Cameras.OnCameraReachedToTheTarget -= _blinkOnArrival;
         }
 
         var target = _shownTarget;

@@ -2,7 +2,6 @@ using System.Collections.Generic;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Model;
-using Karvosh.Game.Quests;
 
 namespace Karvosh.Game.Flow;
 
@@ -20,15 +19,16 @@ public sealed class LocationZonesManager : SingletonBehaviour<LocationZonesManag
 
     public List<CollectionHolder<Transform>> zoneHidePlaneObjects = new();
 
-    private SaveModel? _save;
+    private SceneServices? _services;
     private readonly List<ZoneTrigger> subscribed = new();
 
     public void InitSingleton() => SetSingleton(this);
 
     /// <summary>Initialises every border and shows exactly the planes of the zones still closed.</summary>
-    public void Init()
+    public void Init(SceneServices services)
     {
-        _save = InitBootManager.SaveModel;
+        _services = services;
+        var save = services.Save;
         for (var i = 0; i < zoneTriggers.Count; i++)
         {
             var border = zoneTriggers[i];
@@ -37,7 +37,7 @@ public sealed class LocationZonesManager : SingletonBehaviour<LocationZonesManag
                 continue;
             }
 
-            border.Init();
+            border.Init(save);
             if (!subscribed.Contains(border))
             {
                 border.OnNewLocationZoneOpen += OnNewLocationZoneOpen;
@@ -47,7 +47,7 @@ public sealed class LocationZonesManager : SingletonBehaviour<LocationZonesManag
 
         for (var zone = FirstHiddenZone; zone < zoneHidePlaneObjects.Count; zone++)
         {
-            SetPlanesActive(zone, _save.OpenLocationZoneIndex < zone);
+            SetPlanesActive(zone, save.OpenLocationZoneIndex < zone);
         }
     }
 
@@ -76,11 +76,8 @@ public sealed class LocationZonesManager : SingletonBehaviour<LocationZonesManag
             Log.Error($"Zone {zone} opened but the zones manager has no hide planes for it");
         }
 
-        var quests = QuestManager.Instance;
-        if (quests != null)
-        {
-            quests.QuestEventInvoke(EQuestType.OpenNewZone, 1);
-        }
+        // Only an initialised manager listens to its borders.
+        _services!.Quests.QuestEventInvoke(EQuestType.OpenNewZone, 1);
     }
 
     private void SetPlanesActive(int zone, bool active)

@@ -4,6 +4,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Model;
+using Karvosh.Game.Ui;
 using Karvosh.Game.World;
 using Particle = Karvosh.Game.Core.Particle;
 
@@ -11,9 +12,9 @@ namespace Karvosh.Game.Flow;
 
 /// <summary>
 /// The level's copies of every short-lived object it shows in numbers, made when the level starts, so that
-/// nothing is created or destroyed in play beyond the growth of an exhausted pool. Effects and projectiles are
-/// <see cref="PoolMono{T}"/> pools; the floating node and player damage numbers and the resource icons are
-/// lists kept here, a copy being free while it is in its list.
+/// nothing is created or destroyed in play beyond the growth of an exhausted pool. Effects, projectiles and the
+/// dinosaurs' damage numbers are <see cref="PoolMono{T}"/> pools; the floating node and player damage numbers and
+/// the resource icons are lists kept here, a copy being free while it is in its list.
 /// </summary>
 public sealed class PoolManager : SingletonBehaviour<PoolManager>
 {
@@ -40,7 +41,11 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     /// <summary>One shotgun pellet.</summary>
     public Particle? shotgunParticles;
 
+    /// <summary>Template of a dinosaur's floating damage numbers.</summary>
+    public DamageUiInfo? damageUiInfo;
+
     private readonly List<ObstacleTextDamage> _obstacleTexts = new();
+    private SceneServices? _services;
     private Dictionary<ResourceType, List<ResourceSpriteView>> _poolResourceObjects = new();
 
     public PoolMono<Particle>? PoolShotgunParticles { get; private set; }
@@ -55,14 +60,18 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
 
     public PoolMono<Particle>? PoolGrenedeExplosiveEffect { get; private set; }
 
+    /// <summary>A dinosaur's damage numbers; a number goes back by deactivating itself when its rise ends.</summary>
+    public PoolMono<DamageUiInfo>? PoolDamageText { get; private set; }
+
     /// <summary>The free damage numbers, front first (for tests and tools).</summary>
     internal IReadOnlyList<ObstacleTextDamage> FreeObstacleTexts => _obstacleTexts;
 
     public void InitSingleton() => SetSingleton(this);
 
     /// <summary>Fills every pool; a resource type without a configuration row is a set-up error.</summary>
-    public void Init()
+    public void Init(SceneServices services)
     {
+        _services = services;
         FillObstacleTextsToPool(10);
         PoolShotgunParticles = Pool(shotgunParticles);
         PoolBloodEffect = Pool(bloodEffect);
@@ -70,6 +79,7 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         PoolGrenedeMuzzleEffect = Pool(grenedeMuzzleEffect);
         PoolShotgunMuzzleEffect = Pool(shotgunMuzzleEffect);
         PoolGrenedeExplosiveEffect = Pool(grenedeExplosiveEffect);
+        PoolDamageText = Pool(damageUiInfo, 10);
 
         _poolResourceObjects = new Dictionary<ResourceType, List<ResourceSpriteView>>();
         for (var i = 0; i < AllResourceTypes.Length; i++)
@@ -164,6 +174,7 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         {
             var copy = Instantiate(obstacleTextDamage, transform);
             copy.gameObject.SetActive(false);
+            Services.Bind(copy.gameObject);
             _obstacleTexts.Add(copy);
         }
     }
@@ -171,15 +182,18 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     private void FillResourcePool(ResourceType resourceType, int count)
     {
         var list = ListOf(resourceType);
-        var template = InitBootManager.GameConfig.GetResourceData(resourceType).Template?.GetComponent<ResourceSpriteView>()
+        var template = Services.Config.GetResourceData(resourceType).Template?.GetComponent<ResourceSpriteView>()
             ?? throw new InvalidOperationException($"GameConfig's ResourceData row for {resourceType} has no icon template");
         for (var i = 0; i < count; i++)
         {
             var copy = Instantiate(template, transform);
             copy.gameObject.SetActive(false);
+            Services.Bind(copy.gameObject);
             list.Add(copy);
         }
     }
+
+    private SceneServices Services => _services ?? throw new InvalidOperationException($"The pool manager '{name}' is used before the scene root initialised it");
 
     private List<ResourceSpriteView> ListOf(ResourceType type)
     {

@@ -27,9 +27,9 @@ public sealed class ZoneTrigger : Behaviour
     public int ZoneIndex => locationIndex;
 
     /// <summary>Caches the save and listens to every volume; the zones manager calls it once.</summary>
-    public void Init()
+    public void Init(SaveModel save)
     {
-        _save = InitBootManager.SaveModel;
+        _save = save;
         if (subscribed)
         {
             return;
@@ -47,8 +47,9 @@ public sealed class ZoneTrigger : Behaviour
 
     private void OnPlayerEnter(PlayerController player)
     {
-        var save = _save;
-        if (save is null || save.OpenLocationZoneIndex >= locationIndex)
+        // The volumes are listened to from Init on, which gave the save.
+        var save = _save!;
+        if (save.OpenLocationZoneIndex >= locationIndex)
         {
             return;
         }

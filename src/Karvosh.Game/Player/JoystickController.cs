@@ -103,8 +103,9 @@ public sealed class JoystickController : SingletonBehaviour<JoystickController>
             {
                 if (touchPointModeMode == TouchPointMode.Dynamic)
                 {
-                    var unit = m <= 0.00001f ? Vector3.Zero : _direction / m;
-                    _touchPosition += _direction - (unit * _dist);
+                    // The excess beyond the rim is measured in canvas units but the origin lies in pixels: take the
+                    // same share of the pixel offset, so the finger stays on the rim at any window width.
+                    _touchPosition += _directionInPixels * (1f - (_dist / m));
                     PlaceBase();
                 }
 

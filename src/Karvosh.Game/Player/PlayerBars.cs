@@ -15,6 +15,10 @@ public sealed class PlayerBars : Behaviour
 {
     private const float LowHealth = 0.4f;
 
+    // The smoothing step shrinks below half a float's spacing before it reaches its target, so the bar would
+    // settle a few units in the last place above it (0.4000001 is never "40 % or less"): close enough is the target.
+    private const float SnapDistance = 0.0001f;
+
     public ProgressBar? progressBar;
 
     public Slider? progress;
@@ -72,7 +76,13 @@ public sealed class PlayerBars : Behaviour
         }
 
         var value = progress != null ? progress.value : 0f;
-        value += ((currentHealth / maxHealth) - value) * Mathf.Clamp01(Time.deltaTime * 10f);
+        var target = currentHealth / maxHealth;
+        value += (target - value) * Mathf.Clamp01(Time.deltaTime * 10f);
+        if (MathF.Abs(target - value) < SnapDistance)
+        {
+            value = target;
+        }
+
         if (progress != null)
         {
             progress.value = value;

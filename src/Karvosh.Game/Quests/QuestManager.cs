@@ -31,13 +31,7 @@ public class QuestManager : SingletonBehaviour<QuestManager>
     public void InitSingleton() => SetSingleton(this);
 
     /// <summary>Called once by the scene root after the UI root's initialisation.</summary>
-    public virtual void Init()
-    {
-        if (InitBootManager.SaveModel is { } save)
-        {
-            TrackResourceGains(save);
-        }
-    }
+    public virtual void Init(SceneServices services) => TrackResourceGains(services.Save);
 
     /// <summary>Reports every gain of a collectable resource in <paramref name="save"/> to <see cref="QuestEventInvoke"/>.</summary>
     public void TrackResourceGains(SaveModel save)

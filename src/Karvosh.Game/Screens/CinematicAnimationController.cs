@@ -1,5 +1,6 @@
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
 using Karvosh.Game.Ui;
 
 namespace Karvosh.Game.Screens;
@@ -9,7 +10,7 @@ namespace Karvosh.Game.Screens;
 /// moments through animation events of the same names; the controller adds the pterosaurs' playback speeds,
 /// the skip on Escape and the hand-over to the first location behind the fade panel.
 /// </summary>
-public sealed class CinematicAnimationController : Behaviour, IAnimationEventReceiver
+public sealed class CinematicAnimationController : Behaviour, IAnimationEventReceiver, IBootUser
 {
     public const string AttackTrigger = "Attack";
     public const string FlyTrigger = "Fly";
@@ -38,10 +39,18 @@ public sealed class CinematicAnimationController : Behaviour, IAnimationEventRec
     public AirplaneAnimationController? airplane;
 
     private Transform?[] _pterosTransform = [];
+    private InitBootManager? boot;
+    private SaveModel? save;
     private FillPanel? fadingPanel;
 
     /// <summary>True from the moment the end has started: a second end (Escape again, the story's own end) is ignored.</summary>
     public bool IsEnding { get; private set; }
+
+    public void UseBoot(InitBootManager bootObject, SaveModel saveModel)
+    {
+        boot = bootObject;
+        save = saveModel;
+    }
 
     public void RegisterAnimationEvents(AnimationEventTable events)
     {
@@ -121,7 +130,7 @@ public sealed class CinematicAnimationController : Behaviour, IAnimationEventRec
 
         IsEnding = true;
         Tweens.KillAll();
-        var panel = InitBootManager.Instance?.FillPanel;
+        var panel = boot == null ? null : boot.FillPanel;
         if (panel == null)
         {
             OpenLocation();
@@ -175,10 +184,16 @@ public sealed class CinematicAnimationController : Behaviour, IAnimationEventRec
 
     // The save is not written here: the location's first save point stores index 0, so a player who quits before
     // it sees the cinematic again.
-    private static void OpenLocation()
+    private void OpenLocation()
     {
-        InitBootManager.SaveModel.LocationIndex = 0;
-        InitBootManager.Instance?.LoadCurrentLocationScene();
+        if (boot == null || save is null)
+        {
+            Log.Error("The cinematic has ended outside a booted game: there is no location to open");
+            return;
+        }
+
+        save.LocationIndex = 0;
+        boot.LoadCurrentLocationScene();
     }
 
     private void StopListening()

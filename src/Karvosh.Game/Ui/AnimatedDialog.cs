@@ -18,9 +18,6 @@ public class AnimatedDialog : Behaviour
 
     private Transform? transformResult;
 
-    // True while a hide pop runs: the object is still active, but a show must win over the hide.
-    private bool isHiding;
-
     /// <summary>Raised when a show has finished.</summary>
     public event Action? OnWindowShow;
 
@@ -30,19 +27,19 @@ public class AnimatedDialog : Behaviour
     /// <summary>Whether the dialog's object is active (also during the 0.2 s of a hide pop).</summary>
     public bool IsShown => gameObject.activeSelf;
 
-    /// <summary>Shows or hides the dialog, with the scale pop when <paramref name="withAnimation"/>.</summary>
+    /// <summary>
+    /// Shows or hides the dialog, with the scale pop when <paramref name="withAnimation"/>. A show asked for during
+    /// a hide pop finds the object still active and is ignored: the hide runs out and reports its close.
+    /// </summary>
     public void Show(bool isShow, bool withAnimation)
     {
-        // A show during a hide pop is a real change: the player came back before the dialog had closed.
-        var interruptsHide = isShow && isHiding;
-        if (isShow == gameObject.activeSelf && !interruptsHide)
+        if (isShow == gameObject.activeSelf)
         {
             return;
         }
 
         var scaled = transformResult ??= scaleTransform != null ? scaleTransform : transform;
         Tweens.Kill(scaled);
-        isHiding = false;
         if (!withAnimation)
         {
             gameObject.SetActive(isShow);
@@ -54,16 +51,11 @@ public class AnimatedDialog : Behaviour
         if (isShow)
         {
             gameObject.SetActive(true);
-            if (!interruptsHide)
-            {
-                scaled.localScale = new Vector3(SmallScale);
-            }
-
+            scaled.localScale = new Vector3(SmallScale);
             scaled.DoScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack).OnComplete(RaiseShown);
         }
         else
         {
-            isHiding = true;
             scaled.localScale = Vector3.One;
             scaled.DoScale(new Vector3(SmallScale), PopSeconds).SetEase(Ease.InBack).OnComplete(FinishHide);
         }
@@ -71,7 +63,6 @@ public class AnimatedDialog : Behaviour
 
     private void FinishHide()
     {
-        isHiding = false;
         gameObject.SetActive(false);
         OnWindowClose?.Invoke();
     }

@@ -34,13 +34,11 @@ public sealed class CountersController : Behaviour
     private SaveModel? _save;
 
     /// <summary>Lays the rows out, fills the icon pools, shows the held resources and binds the window button.</summary>
-    public void Init()
+    public void Init(SceneServices services)
     {
-        var save = InitBootManager.SaveModel;
+        var save = services.Save;
         _save = save;
-
-        // The column sits under its UI root; a root elsewhere is found through the scene root.
-        var uiRoot = GetComponentInParent<UIManagerBase>(true) ?? GlobalManager.Instance?.UiManager;
+        var uiRoot = services.Ui;
         SortCounters(false);
         for (var i = 0; i < countersData.Count; i++)
         {
@@ -55,19 +53,11 @@ public sealed class CountersController : Behaviour
         // The map lists the types in the order they were first gained; the last one visited ends on top.
         foreach (var pair in save.Resources)
         {
-            if (uiRoot != null)
-            {
-                uiRoot.UpdateCounterAmountWithCounterUp(pair.Key, false);
-            }
-            else
-            {
-                UpdateCounterText(pair.Key, pair.Value);
-                MoveCounter(pair.Key, false);
-            }
+            uiRoot.UpdateCounterAmountWithCounterUp(pair.Key, false);
         }
 
         UpdateCountersHudState();
-        _resourceDialogWindow = uiRoot != null ? uiRoot.ResourceDialogWindow : null;
+        _resourceDialogWindow = uiRoot.ResourceDialogWindow;
         showDialogCounterBtn?.onClick.AddListener(ShowResourceWindow);
         if (_resourceDialogWindow != null)
         {

@@ -7,7 +7,7 @@ using Karvosh.Game.Flow;
 namespace Karvosh.Game.Ui;
 
 /// <summary>One pooled floating damage number: it rises for a second, facing the camera, then hands itself back.</summary>
-public sealed class DamageUiInfo : Behaviour
+public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
 {
     private const float RiseSeconds = 1f;
     private const float RiseHeight = 90f;
@@ -45,19 +45,17 @@ public sealed class DamageUiInfo : Behaviour
         });
     }
 
+    public void UseServices(SceneServices services) => _camera = services.MainCamera;
+
     /// <summary>Hands the number back to its pool, which takes inactive copies.</summary>
     public void ReturnToPool() => gameObject.SetActive(false);
 
     protected override void Update()
     {
+        // A copy not handed the scene's services (one made outside a level scene) has no camera to face.
         if (_camera == null)
         {
-            var root = GlobalManager.Instance;
-            _camera = root != null ? root.MainCamera : null;
-            if (_camera == null)
-            {
-                return;
-            }
+            return;
         }
 
         FaceCamera(transform, _camera.transform);

@@ -17,6 +17,7 @@ public sealed class DialogCounter : Behaviour
     public Button? resourceBtn;
 
     private bool _isOpen;
+    private LevelManagerBase? _level;
 
     public ResourceType ResourceType
     {
@@ -28,11 +29,12 @@ public sealed class DialogCounter : Behaviour
     public bool IsOpen => _isOpen;
 
     /// <summary>A dark silhouette of the resource with a hidden count; the button does not answer yet.</summary>
-    public void Init()
+    public void Init(SceneServices services)
     {
+        _level = services.Level;
         if (image != null)
         {
-            image.sprite = ResourceSprites.Of(InitBootManager.GameConfig, _resourceType);
+            image.sprite = ResourceSprites.Of(services.Config, _resourceType);
             image.color = new Color(0f, 0f, 0f, 0.5f);
         }
 
@@ -78,15 +80,10 @@ public sealed class DialogCounter : Behaviour
     /// <summary>Flies the camera to a source of the cell's resource (which also hides the window).</summary>
     public void ShowResource()
     {
-        if (!_isOpen)
+        // Only an initialised cell opens.
+        if (_isOpen)
         {
-            return;
-        }
-
-        var level = GlobalManager.Instance?.LevelManager;
-        if (level != null)
-        {
-            level.ShowResourceObject(_resourceType);
+            _level!.ShowResourceObject(_resourceType);
         }
     }
 

@@ -2,11 +2,12 @@ using System;
 using System.Globalization;
 using System.Numerics;
 using Karvosh.Engine;
+using Karvosh.Game.Flow;
 
 namespace Karvosh.Game.Ui;
 
 /// <summary>A dinosaur's world-space health bar with its target ring and drop counts; it also spawns the damage numbers.</summary>
-public sealed class EnemyBar : Behaviour
+public sealed class EnemyBar : Behaviour, ISceneServicesUser
 {
     private const float PopSeconds = 0.2f;
     private const float RingDegreesPerSecond = 75f;
@@ -33,6 +34,7 @@ public sealed class EnemyBar : Behaviour
 
     public GameObject? scullIconHolder;
 
+    private SceneServices? _services;
     private Camera? _camera;
     private bool _isHealthBar;
     private bool _isSelectBar;
@@ -40,6 +42,8 @@ public sealed class EnemyBar : Behaviour
     public bool IsHealthBarShown => _isHealthBar;
 
     public bool IsSelectBarShown => _isSelectBar;
+
+    public void UseServices(SceneServices services) => _services = services;
 
     /// <summary>Shows the drop counts, sets the health fill at once and hides the ring and the health panel.</summary>
     public void Init(float healthValue, int boneDrop, int scullDrop)
@@ -172,10 +176,11 @@ public sealed class EnemyBar : Behaviour
     }
 
     /// <summary>One projectile's number of a hit shared over <paramref name="count"/> projectiles, a half going to the even integer.</summary>
-    internal static float DamageShare(float damage, int count) => MathF.Round(damage / Math.Max(count, 1), MidpointRounding.ToEven);
+    private static float DamageShare(float damage, int count) => MathF.Round(damage / Math.Max(count, 1), MidpointRounding.ToEven);
 
-    // The numbers belong to the level's pool of damage texts; a level without that pool shows none.
-    private static DamageUiInfo? TakeDamageText() => null;
+    // The numbers belong to the level's pool; a bar never handed the scene's services, or a level without a
+    // damage-number template, shows none.
+    private DamageUiInfo? TakeDamageText() => _services?.Pools.PoolDamageText?.GetFreeElement();
 
     private void FinishHealthHide()
     {

@@ -5,20 +5,15 @@ using Karvosh.Game.Flow;
 namespace Karvosh.Game.Ui;
 
 /// <summary>Keeps an object's forward axis pointing at the scene's main camera.</summary>
-public sealed class LookToCamera : Behaviour
+public sealed class LookToCamera : Behaviour, ISceneServicesUser
 {
     private Transform? _cameraTransform;
-    private Camera? _camera;
 
-    protected override void Start()
-    {
-        var root = GlobalManager.Instance;
-        _camera = root != null ? root.MainCamera : null;
-        _cameraTransform = _camera != null ? _camera.transform : null;
-    }
+    public void UseServices(SceneServices services) => _cameraTransform = services.MainCamera.transform;
 
     protected override void Update()
     {
+        // Until the object is handed the scene's services it has no camera to look at.
         if (_cameraTransform == null)
         {
             return;

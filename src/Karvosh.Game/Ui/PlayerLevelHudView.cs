@@ -7,7 +7,7 @@ using Karvosh.Game.Model;
 namespace Karvosh.Game.Ui;
 
 /// <summary>The HUD widget of the melee tool's level and of its upgrade timer.</summary>
-public sealed class PlayerLevelHudView : Behaviour
+public sealed class PlayerLevelHudView : Behaviour, ISceneServicesUser
 {
     public Text? levelText;
 
@@ -26,6 +26,9 @@ public sealed class PlayerLevelHudView : Behaviour
     // The timer refreshes every frame; its text is rebuilt only when the whole seconds change.
     private int shownLevel = int.MinValue;
     private int shownSeconds = int.MinValue;
+    private SceneServices? _services;
+
+    public void UseServices(SceneServices services) => _services = services;
 
     /// <summary>
     /// Shows the level's icon and the state of its upgrade. The timer's fraction needs the duration of the running
@@ -103,17 +106,20 @@ public sealed class PlayerLevelHudView : Behaviour
         timerText.SetText(buffer[..UIManagerBase.WriteTimerText(time, buffer)]);
     }
 
+    // The scene's UI root hands the services over before it first shows the view.
+    private SceneServices Services => _services ?? throw new InvalidOperationException($"The level HUD '{name}' is shown before it was handed the scene's services");
+
     // The upgrade under way leads from the saved level to the next step; only a location has the workbench that runs it.
-    private static bool TryGetUpgradeDuration(int level, out float duration)
+    private bool TryGetUpgradeDuration(int level, out float duration)
     {
         duration = 0f;
-        var root = GlobalManager.Instance;
-        if (root == null || root.LevelManager is not LevelManager)
+        var services = Services;
+        if (services.Level is not LevelManager)
         {
             return false;
         }
 
-        if (!InitBootManager.GameConfig.TryGetNextUpgrade(level, out var upgrade) || upgrade!.TimeToUpgrade <= 0f)
+        if (!services.Config.TryGetNextUpgrade(level, out var upgrade) || upgrade!.TimeToUpgrade <= 0f)
         {
             return false;
         }
@@ -123,9 +129,9 @@ public sealed class PlayerLevelHudView : Behaviour
     }
 
     // A saved level past the configured ladder shows the last icon rather than failing.
-    private static Sprite? LevelSprite(int level)
+    private Sprite? LevelSprite(int level)
     {
-        var upgrades = InitBootManager.GameConfig.WeaponUpgrades;
+        var upgrades = Services.Config.WeaponUpgrades;
         if (upgrades.Count == 0)
         {
             return null;

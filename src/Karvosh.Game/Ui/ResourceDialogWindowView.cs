@@ -22,9 +22,9 @@ public class ResourceDialogWindowView : AnimatedDialog
     private SaveModel? _save;
 
     /// <summary>Collects and initialises the cells, hides the window at once and binds its close buttons.</summary>
-    public virtual void Init()
+    public virtual void Init(SceneServices services)
     {
-        _save = InitBootManager.SaveModel;
+        _save = services.Save;
         dialogCouners.Clear();
         if (dialogCounersParent != null)
         {
@@ -33,7 +33,7 @@ public class ResourceDialogWindowView : AnimatedDialog
 
         for (var i = 0; i < dialogCouners.Count; i++)
         {
-            dialogCouners[i].Init();
+            dialogCouners[i].Init(services);
         }
 
         Show(false, false);

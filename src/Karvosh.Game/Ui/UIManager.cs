@@ -17,11 +17,10 @@ public sealed class UIManager : UIManagerBase
     private LevelManager? _levelManagerMainLocation;
     private bool _isNotifyIconVisible;
 
-    public override void Init()
+    public override void Init(SceneServices services)
     {
-        base.Init();
-        var root = GlobalManager.Instance;
-        _mainCamera = root != null ? root.MainCamera : null;
+        base.Init(services);
+        _mainCamera = services.MainCamera;
         _levelManagerMainLocation = _levelManagerBase as LevelManager;
         if (eggNotify != null)
         {

@@ -105,14 +105,16 @@ public abstract class UIManagerBase : Behaviour
         ((outMax - outMin) * (Math.Clamp(value, inMin, inMax) - inMin) / (inMax - inMin)) + outMin;
 
     /// <summary>Called once by the scene root, after the level manager's initialisation.</summary>
-    public virtual void Init()
+    public virtual void Init(SceneServices services)
     {
-        _save = InitBootManager.SaveModel;
-        var root = GlobalManager.Instance;
-        _levelManagerBase = root != null ? root.LevelManager : null;
+        _save = services.Save;
+        _levelManagerBase = services.Level;
         _isResourcesEnough = EvaluateResourcesEnough();
-        countersController?.Init();
-        resourceDialogWindow?.Init();
+        countersController?.Init(services);
+        resourceDialogWindow?.Init(services);
+
+        // The HUD view is drawn below, before the scene root hands the services to the rest of the scene.
+        playerLevelHudView?.UseServices(services);
         UpdatePlayerLevelHud(_save.PlayerMeleeWeaponLevel);
 
         subscribedSave = _save;

@@ -108,11 +108,13 @@ public class Obstacle : Behaviour
     /// <summary>The node's save key.</summary>
     public string CustomID { get; protected set; } = string.Empty;
 
-    /// <summary>Seconds until an empty respawning node is full again; 0 while full.</summary>
+    /// <summary>Seconds until an empty respawning node is full again; 0 while full, and never below 0.</summary>
     public float RestoreHealthTimer
     {
         get => _restoreHealthTimer;
-        set => _restoreHealthTimer = value;
+
+        // Callers subtract time away without a floor; flooring here keeps a negative (or NaN) timer out of the save.
+        set => _restoreHealthTimer = value > 0f ? value : 0f;
     }
 
     public List<ResourceData> Resources3 => resources3;
@@ -228,7 +230,8 @@ public class Obstacle : Behaviour
             boot.CheckOfflineTimer(ref timer);
         }
 
-        _restoreHealthTimer = timer;
+        // A damaged or hand-edited record must not keep the node broken for longer than one full refill.
+        _restoreHealthTimer = timer > 0f ? MathF.Min(timer, InitBootManager.GameConfig.RestoreObstacleTime) : 0f;
         if (_restoreHealthTimer > 0f)
         {
             SwitchOffReach();

@@ -5,7 +5,6 @@ using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Player;
 
 namespace Karvosh.Game.World;
 
@@ -13,8 +12,8 @@ namespace Karvosh.Game.World;
 /// Every payout of resources in the world goes through here: pooled world icons are thrown out of the drop
 /// point, land, and are handed to the UI root, which flies a HUD icon into the type's counter. The stock is
 /// credited when the first icon of a type reaches its counter, with the whole count of that type in the drop,
-/// as it stood when the drop was thrown. A drop still in flight when the level ends, the game pauses or it
-/// quits is credited at once, so no payout is ever lost.
+/// as it stood when the drop was thrown. A drop still in flight when the level ends, or when the boot object is
+/// about to save because the game pauses or quits, is credited at once, so no payout is ever lost.
 /// </summary>
 public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollectAnimator>
 {
@@ -30,21 +29,23 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     private readonly Stack<Drop> _freeDrops = new();
     private readonly Stack<Flight> _freeFlights = new();
 
-    private Camera? _mainCamera;
-    private SaveModel? _save;
-    private PlayerController? _player;
+    private SceneServices? _services;
+    private InitBootManager? _boot;
 
     /// <summary>Drops whose icons are still on their way (for tests and tools).</summary>
     internal int LiveDropCount => _liveDrops.Count;
 
     public void InitSingleton() => SetSingleton(this);
 
-    public void Init()
+    /// <summary>Takes the scene's services; the scene root calls it once.</summary>
+    public void Init(SceneServices services)
     {
-        var root = GlobalManager.Instance;
-        _mainCamera = root != null && root.MainCamera != null ? root.MainCamera : Camera.main;
-        _player = PlayerController.Instance;
-        _save = InitBootManager.SaveModel;
+        _services = services;
+        _boot = services.Boot;
+        if (_boot != null)
+        {
+            _boot.OnBeforeSave += OnBeforeSave;
+        }
     }
 
     /// <summary>Throws every row of <paramref name="resources"/> out of <paramref name="dropTransform"/>.</summary>
@@ -66,7 +67,7 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         }
 
         var origin = dropTransform.position;
-        var pools = PoolManager.Instance;
+        var pools = Services.Pools;
         for (var i = 0; i < resources.Count; i++)
         {
             var row = resources[i];
@@ -78,16 +79,11 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
             var icons = IconCount(row.ResourceType, row.Count);
             for (var k = 0; k < icons; k++)
             {
-                if (pools == null)
-                {
-                    break;
-                }
-
                 ThrowIcon(drop, row.ResourceType, origin, pools);
             }
         }
 
-        // A drop with nothing to fly (no pools, or only rows that pay nothing) is settled now.
+        // A drop with nothing to fly (only rows that pay nothing) is settled now.
         if (drop.Pending == 0)
         {
             CreditAll(drop);
@@ -107,31 +103,24 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         return Math.Min(icons, MAX_ICONS_PER_ROW);
     }
 
-    protected override void OnApplicationPause(bool pause)
-    {
-        if (pause && CreditEverythingInFlight())
-        {
-            SaveNow();
-        }
-    }
-
-    protected override void OnApplicationQuit()
-    {
-        if (CreditEverythingInFlight())
-        {
-            SaveNow();
-        }
-    }
-
     // The level is closing (a scene change or the end of the run): whatever is still flying is paid now.
-    protected override void OnDestroy() => CreditEverythingInFlight();
-
-    private static void SaveNow()
+    protected override void OnDestroy()
     {
-        var boot = InitBootManager.Instance;
-        if (boot != null)
+        if (_boot != null)
         {
-            boot.Save();
+            _boot.OnBeforeSave -= OnBeforeSave;
+            _boot = null;
+        }
+
+        CreditEverythingInFlight();
+    }
+
+    // The run may end without another frame after a pause or a quit, so the save written then must hold every drop.
+    private void OnBeforeSave(bool leaving)
+    {
+        if (leaving)
+        {
+            CreditEverythingInFlight();
         }
     }
 
@@ -153,34 +142,17 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     {
         var icon = flight.Icon;
         var screen = Vector3.Zero;
-        var camera = _mainCamera != null ? _mainCamera : Camera.main;
-        if (icon != null && camera != null)
+        var services = Services;
+        if (icon != null)
         {
-            screen = camera.WorldToScreenPoint(icon.transform.position);
-        }
-
-        var pools = PoolManager.Instance;
-        if (icon != null && pools != null)
-        {
-            pools.ReturnResource(icon, flight.Type);
+            screen = services.MainCamera.WorldToScreenPoint(icon.transform.position);
+            services.Pools.ReturnResource(icon, flight.Type);
         }
 
         flight.Icon = null;
-        FlyToHud(flight.Type, screen, flight.Arrived);
-    }
 
-    // The UI root flies the HUD icon; without one the icon counts as arrived at once.
-    private static void FlyToHud(ResourceType type, Vector3 screenPosition, Action onFlyComplete)
-    {
-        var root = GlobalManager.Instance;
-        var ui = root == null ? null : root.UiManager;
-        if (ui == null)
-        {
-            onFlyComplete();
-            return;
-        }
-
-        ui.StartFlyResourceOnUi(type, screenPosition, onFlyComplete);
+        // The UI root flies the HUD icon and calls back when it lands.
+        services.Ui.StartFlyResourceOnUi(flight.Type, screen, flight.Arrived);
     }
 
     private void Arrived(Flight flight)
@@ -233,10 +205,11 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         }
 
         drop.Credited[t] = true;
-        var save = _save ?? InitBootManager.SaveModel;
-        save.AddResources(type, drop.Amounts[t]);
+        Services.Save.AddResources(type, drop.Amounts[t]);
         return true;
     }
+
+    private SceneServices Services => _services ?? throw new InvalidOperationException($"The drop animator '{name}' is used before the scene root initialised it");
 
     private Drop RentDrop()
     {

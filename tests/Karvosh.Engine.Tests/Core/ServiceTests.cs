@@ -36,6 +36,83 @@ public sealed class ServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_write_goes_through_a_temporary_file_of_its_own_process_so_another_copy_writing_at_once_does_not_stop_it()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "prefs.json");
+        var store = new PreferencesStore(path);
+        Assert.Equal($"{path}.{Environment.ProcessId}.tmp", store.TempFilePath);
+
+        // Another running copy, half-way through its own write, holding its temporary file.
+        using var other = new FileStream($"{path}.{Environment.ProcessId + 1}.tmp", FileMode.Create, FileAccess.Write, FileShare.None);
+        using var shared = new FileStream(path + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None);
+        store.SetString("k", "v");
+        store.Save();
+
+        Assert.Equal("v", new PreferencesStore(path).GetString("k"));
+        Assert.False(File.Exists(store.TempFilePath));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_keeps_the_values_and_is_done_by_the_next_save()
+    {
+        var path = Path.Combine(folder, "prefs.json");
+
+        // A folder where the file belongs: the rename over it fails.
+        Directory.CreateDirectory(path);
+        using var capture = new LogCapture();
+        var store = new PreferencesStore(path);
+        store.SetString("k", "v");
+
+        store.Save();
+
+        Assert.True(capture.Contains("could not be written", LogLevel.Error));
+        Assert.Equal("v", store.GetString("k"));
+        Assert.Equal(["prefs.json"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+
+        Directory.Delete(path);
+        store.Save();
+        Assert.Equal("v", new PreferencesStore(path).GetString("k"));
+    }
+
+    [Fact]
+    public void The_folder_is_flushed_after_the_rename()
+    {
+        var path = Path.Combine(folder, "prefs.json");
+        var store = new PreferencesStore(path);
+        var flushes = 0;
+        store.FolderFlushed += dir =>
+        {
+            flushes++;
+            Assert.Equal(folder, dir);
+            Assert.False(File.Exists(store.TempFilePath));
+            Assert.Contains("\"v\"", File.ReadAllText(path), StringComparison.Ordinal);
+        };
+        store.SetString("k", "v");
+
+        store.Save();
+
+        Assert.Equal(OperatingSystem.IsWindows() ? 0 : 1, flushes);
+    }
+
+    [Theory]
+    [InlineData("/data/user", "/data/user/karvosh/prefs.json")]
+    [InlineData(null, "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("", "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("data", "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("./data", "/home/p/.local/share/karvosh/prefs.json")]
+    [InlineData("~/data", "/home/p/.local/share/karvosh/prefs.json")]
+    public void The_default_file_lives_under_an_absolute_data_home_or_else_under_the_home_folder(string? dataHome, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        Assert.Equal(expected, PreferencesStore.DefaultFilePath(dataHome, "/home/p"));
+    }
+
+    [Fact]
     public void An_unreadable_preferences_file_is_kept_aside_and_the_store_starts_empty()
     {
         Directory.CreateDirectory(folder);

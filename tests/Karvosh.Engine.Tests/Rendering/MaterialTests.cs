@@ -25,6 +25,38 @@ public sealed class MaterialTests
         Assert.Same(shared, b.sharedMaterial);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_renderers_materials_are_its_own_copies_of_every_slot_made_once(bool readMaterialFirst)
+    {
+        using var host = new EngineHost();
+        var bark = new Material(Color.red) { name = "Bark" };
+        var leaves = new Material(Color.green) { name = "Leaves" };
+        var a = new GameObject("a").AddComponent<MeshRenderer>();
+        var b = new GameObject("b").AddComponent<MeshRenderer>();
+        a.sharedMaterials = [bark, leaves, null];
+        b.sharedMaterials = [bark, leaves];
+        var first = readMaterialFirst ? a.material : null;
+
+        var own = a.materials;
+        own[0]!.SetColor("_EmissionColor", Color.white);
+        own[1]!.SetColor("_EmissionColor", Color.white);
+
+        Assert.Equal(3, own.Count);
+        Assert.NotSame(bark, own[0]);
+        Assert.NotSame(leaves, own[1]);
+        Assert.Null(own[2]);
+        Assert.Equal(Color.green, own[1]!.color);
+        Assert.Same(own[0], a.material);
+        Assert.Same(first ?? own[0], own[0]);
+        Assert.Same(own[1], a.materials[1]);
+        Assert.Equal(Color.black, bark.GetColor(Shader.EmissionColorId));
+        Assert.Equal(Color.black, leaves.GetColor(Shader.EmissionColorId));
+        Assert.Same(bark, b.sharedMaterials[0]);
+        Assert.Same(leaves, b.sharedMaterials[1]);
+    }
+
     [Fact]
     public void Named_properties_are_set_and_read_by_name_or_identifier()
     {

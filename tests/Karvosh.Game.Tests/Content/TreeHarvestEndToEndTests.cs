@@ -13,7 +13,8 @@ namespace Karvosh.Game.Tests.Content;
 
 /// <summary>
 /// A new game played only through the screen: the mouse as the joystick walks the castaway to a tree, the melee
-/// loop fells it, the wood flies into the stock, and pausing writes both the stock and the felled tree to the save.
+/// loop fells it, the wood flies into the stock, and pausing writes both the stock and the felled tree to the save;
+/// a trip to the dungeon and back leaves the tree as far grown back as the time away.
 /// </summary>
 public sealed class TreeHarvestEndToEndTests : IDisposable
 {
@@ -32,27 +33,9 @@ public sealed class TreeHarvestEndToEndTests : IDisposable
     [Fact]
     public void TheJoystickWalksToATreeTheMeleeFellsItAndTheNextSaveHoldsTheWoodAndTheTree()
     {
-        GameContent.Register(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 60 * 40));
-        var player = PlayerController.Instance!;
-        Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 20), "the castaway never got up");
-        Assert.Equal(0, player.PlayerWeaponLevel);
-
+        var (tree, woodBefore) = BootAndFellTheNearestTree();
         var save = InitBootManager.SaveModel;
-        var tree = GlobalManager.Instance!.LevelManager!.GetNearestObstacle(ResourceType.Wood)!;
-        Assert.NotNull(tree);
-        var woodBefore = save.GetResourcesCount(ResourceType.Wood);
         var woodInTree = TotalOf(tree, ResourceType.Wood);
-        Assert.True(woodInTree > 0);
-
-        // The tree must be a walk away, or the stick would prove nothing.
-        var start = player.transform.position;
-        Assert.True(Vector3.Distance(start, tree.transform.position) > 4f, $"the nearest tree stands at the spawn: {tree.transform.position}");
-        WalkUntilInReach(player, tree);
-        Assert.True(Vector3.Distance(start, player.transform.position) > 2f, "the castaway never moved");
-        Assert.True(host.RunUntil(() => player.IsAttackState, 60), "the castaway never swung");
-        Assert.True(host.RunUntil(() => tree.IsEmpty, 60 * 20), "bare hands never felled the tree");
         Assert.True(
             host.RunUntil(() => save.GetResourcesCount(ResourceType.Wood) == woodBefore + woodInTree, 60 * 10),
             $"the wood never reached the stock ({save.GetResourcesCount(ResourceType.Wood)} of {woodBefore + woodInTree})");
@@ -71,6 +54,60 @@ public sealed class TreeHarvestEndToEndTests : IDisposable
         Assert.InRange(record!.Value.GetProperty("RestoreHealthTimer").GetSingle(), 1f, float.MaxValue);
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
+
+    [Fact]
+    public void TheTimeSpentInTheDungeonCountsForTheTreeGrowingBackOnTheIsland()
+    {
+        var (tree, _) = BootAndFellTheNearestTree();
+        var boot = InitBootManager.Instance!;
+        var id = tree.CustomID;
+        var timerWhenLeft = tree.RestoreHealthTimer;
+        var leftAt = host.Clock.UtcNow;
+        Assert.True(timerWhenLeft > 45f, $"the tree is nearly grown back already: {timerWhenLeft} s");
+
+        boot.LoadCurrentLocationDungeonScene();
+        Assert.True(RunUntilLevelIsOpen("LocationDungeonLevel_0"), "the dungeon never opened");
+        host.RunSeconds(30f);
+        boot.LoadCurrentLocationScene();
+        Assert.True(RunUntilLevelIsOpen("LocationLevel_0"), "the way back never opened the island");
+
+        // Away means the dungeon's 30 seconds and both loading screens; the tree grew back through all of it, once.
+        var away = (float)(host.Clock.UtcNow - leftAt).TotalSeconds;
+        var again = GlobalManager.Instance!.LevelManager!.Obstacles.Find(n => n.CustomID == id);
+        Assert.NotNull(again);
+        Assert.True(again.IsEmpty);
+        Assert.InRange(again.RestoreHealthTimer, timerWhenLeft - away - 0.1f, timerWhenLeft - away + 0.1f);
+        Assert.True(again.RestoreHealthTimer <= timerWhenLeft - 30f);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+    }
+
+    /// <summary>Boots a new game and fells the nearest tree with the stick and the bare hands; returns it and the wood held before.</summary>
+    private (Obstacle Tree, int WoodBefore) BootAndFellTheNearestTree()
+    {
+        GameContent.Register(host);
+        host.Boot(GameContent.FirstScene);
+        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 60 * 40));
+        var player = PlayerController.Instance!;
+        Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 20), "the castaway never got up");
+        Assert.Equal(0, player.PlayerWeaponLevel);
+
+        var tree = GlobalManager.Instance!.LevelManager!.GetNearestObstacle(ResourceType.Wood)!;
+        Assert.NotNull(tree);
+        var woodBefore = InitBootManager.SaveModel.GetResourcesCount(ResourceType.Wood);
+        Assert.True(TotalOf(tree, ResourceType.Wood) > 0);
+
+        // The tree must be a walk away, or the stick would prove nothing.
+        var start = player.transform.position;
+        Assert.True(Vector3.Distance(start, tree.transform.position) > 4f, $"the nearest tree stands at the spawn: {tree.transform.position}");
+        WalkUntilInReach(player, tree);
+        Assert.True(Vector3.Distance(start, player.transform.position) > 2f, "the castaway never moved");
+        Assert.True(host.RunUntil(() => player.IsAttackState, 60), "the castaway never swung");
+        Assert.True(host.RunUntil(() => tree.IsEmpty, 60 * 20), "bare hands never felled the tree");
+        return (tree, woodBefore);
+    }
+
+    private bool RunUntilLevelIsOpen(string scene) =>
+        host.RunUntil(() => host.Scenes.ActiveScene.name == scene && GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900);
 
     /// <summary>Holds the stick toward the tree, re-aiming every few frames round whatever stands between, until its reach takes the player in.</summary>
     private void WalkUntilInReach(PlayerController player, Obstacle tree)

@@ -83,7 +83,8 @@ public sealed class EffectsTests
         using var host = new EngineHost();
         var go = new GameObject("dino");
         var renderer = go.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material(Color.white);
+        var authored = new Material(Color.white);
+        renderer.sharedMaterial = authored;
         var flash = go.AddComponent<MeshFlash>();
         flash.renderers = [renderer];
         flash.color = Red;
@@ -101,7 +102,65 @@ public sealed class EffectsTests
         host.RunSeconds(0.15f);
 
         Assert.Equal(new Color(0, 0, 0, 1), renderer.material.GetColor(Shader.EmissionColorId));
-        Assert.NotSame(renderer.sharedMaterials[0], null);
+        Assert.NotSame(authored, renderer.sharedMaterials[0]);
+        Assert.Equal(Color.black, authored.GetColor(Shader.EmissionColorId));
+    }
+
+    [Fact]
+    public void A_mesh_flash_lights_every_material_of_its_renderer_and_no_other_body_sharing_them()
+    {
+        using var host = new EngineHost();
+        var (skin, eyes) = (new Material(Color.green), new Material(Color.white));
+        var go = new GameObject("dino");
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterials = [skin, eyes];
+        var twin = new GameObject("twin").AddComponent<MeshRenderer>();
+        twin.sharedMaterials = [skin, eyes];
+        var flash = go.AddComponent<MeshFlash>();
+        flash.renderers = [renderer];
+        flash.color = Red;
+        flash.blinkDelay = 0.2f;
+        flash.blinkDuration = 0.1f;
+
+        flash.Blink();
+        host.RunSeconds(0.15f);
+
+        Assert.All(renderer.sharedMaterials, m => Assert.Equal(Red, m!.GetColor(Shader.EmissionColorId)));
+        Assert.Equal(Color.black, skin.GetColor(Shader.EmissionColorId));
+        Assert.Equal(Color.black, eyes.GetColor(Shader.EmissionColorId));
+        Assert.Same(skin, twin.sharedMaterials[0]);
+        Assert.Same(eyes, twin.sharedMaterials[1]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_blink_lights_every_material_of_each_renderer_and_no_other_body_sharing_them(bool underRoot)
+    {
+        using var host = new EngineHost();
+        var (bark, leaves) = (new Material(Color.red), new Material(Color.green));
+        var go = new GameObject("tree");
+        var blink = go.AddComponent<BlinkObject>();
+        var parent = go.transform;
+        if (underRoot)
+        {
+            parent = new GameObject("model", go.transform).transform;
+            blink.blinkObjectsRoot = parent;
+        }
+
+        var crown = new GameObject("crown", parent).AddComponent<MeshRenderer>();
+        crown.sharedMaterials = [bark, leaves];
+        var twin = new GameObject("twin").AddComponent<MeshRenderer>();
+        twin.sharedMaterials = [bark, leaves];
+
+        blink.BlinkDamage(Red);
+        host.RunSeconds(0.1f);
+
+        Assert.Equal(2, blink.Materials!.Count);
+        Assert.All(crown.sharedMaterials, m => Assert.Equal(Red, m!.GetColor(Shader.EmissionColorId)));
+        Assert.Equal(Color.black, bark.GetColor(Shader.EmissionColorId));
+        Assert.Equal(Color.black, leaves.GetColor(Shader.EmissionColorId));
+        Assert.Same(bark, twin.sharedMaterials[0]);
     }
 
     [Fact]

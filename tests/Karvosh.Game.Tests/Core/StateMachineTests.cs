@@ -77,8 +77,10 @@ public sealed class StateMachineTests
         machine.StartAction(Key.Walk);
 
         Assert.Equal(Key.Walk, machine.CurrentStateType);
+        Assert.True(walk.Started);
         Assert.False(walk.IsEnded);
-        Assert.True(second.IsEnded || !second.Started);
+        Assert.False(second.Started);
+        Assert.Equal(["Idle.Reset", "Idle.Start", "change", "Idle.End", "Walk.Reset", "Walk.Start", "change"], log);
         Assert.Same(idle, machine.GetStateByType<RecordingAction>());
         Assert.Same(walk, machine.GetStateByType<WalkAction>());
     }

@@ -69,6 +69,34 @@ public sealed class UtilityTests
         Assert.True(MathF.Abs(Quaternion.Dot(expected, t.rotation)) > 0.9999f);
     }
 
+    // Explosions of 20 at (1, 2): 5 units out of a radius of 10 a body gets half of it.
+    [Theory]
+    [InlineData(4f, 6f, 10f, ForceMode.VelocityChange, 6f, 8f)]
+    [InlineData(4f, 6f, 10f, ForceMode.Impulse, 3f, 4f)]
+    [InlineData(-3f, 5f, 10f, ForceMode.VelocityChange, -8f, 6f)]
+    [InlineData(4f, 6f, 5f, ForceMode.VelocityChange, 0f, 0f)]
+    [InlineData(31f, 2f, 10f, ForceMode.VelocityChange, 0f, 0f)]
+    [InlineData(1f, 2f, 10f, ForceMode.VelocityChange, 0f, 0f)]
+    [InlineData(1f, 2f, 0f, ForceMode.VelocityChange, 0f, 0f)]
+    public void An_explosion_pushes_a_body_away_in_the_xy_plane_with_linear_falloff_and_nothing_at_its_radius(
+        float x, float y, float radius, ForceMode mode, float vx, float vy)
+    {
+        using var host = new EngineHost();
+        var go = new GameObject("crate");
+        go.transform.position = new Vector3(x, y, 7f);
+        go.AddComponent<SphereCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.mass = 2f;
+
+        body.AddExplosionForce(20f, new Vector2(1f, 2f), radius, mode);
+        host.StepFrames(1, 0.02f);
+
+        Assert.Equal(vx, body.velocity.X, 4);
+        Assert.Equal(vy, body.velocity.Y, 4);
+        Assert.Equal(0f, body.velocity.Z);
+    }
+
     private sealed class ScriptedRandom : IRandomSource
     {
         private readonly int[] ints;

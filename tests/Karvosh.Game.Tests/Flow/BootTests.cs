@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;
@@ -15,7 +16,7 @@ public sealed class BootTests
     [InlineData("{\"LocationIndex\":0,\"IsOnDungeonLocation\":true}", "LocationLevel_0")]
     public void The_boot_opens_the_intro_for_a_new_game_and_the_location_otherwise(string? stored, string expected)
     {
-        using var game = new BootFixture(stored);
+        using var game = GameTestHost.Content(stored);
 
         Assert.Equal("InitBoot", game.ActiveScene);
         Assert.True(game.RunUntilScene(expected));
@@ -29,7 +30,7 @@ public sealed class BootTests
     public void A_saved_location_without_a_scene_opens_location_0_and_says_so()
     {
         using var log = new LogCapture();
-        using var game = new BootFixture(BootFixture.SaveWithLocation(5));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(5));
 
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         Assert.True(log.Contains("The saved location 5 has no scene 'LocationLevel_5'"));
@@ -38,7 +39,7 @@ public sealed class BootTests
     [Fact]
     public void The_boot_object_survives_scene_loads_and_a_second_root_initialisation_does_nothing()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         var boot = game.Boot;
         var model = InitBootManager.SaveModel;
 
@@ -53,7 +54,7 @@ public sealed class BootTests
     [Fact]
     public void The_loading_bar_rises_at_most_one_frame_of_time_per_frame_and_activation_waits_for_a_full_bar()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         var slider = new GameObject("bar").AddComponent<Slider>();
         game.Boot.loadSlider = slider;
         EngineObject.DontDestroyOnLoad(slider);
@@ -79,7 +80,7 @@ public sealed class BootTests
     [Fact]
     public void The_loading_bar_also_finishes_at_time_scale_0()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         game.Host.Time.timeScale = 0f;
 
         Assert.True(game.RunUntilScene("LocationLevel_0", 300));
@@ -88,15 +89,15 @@ public sealed class BootTests
     [Fact]
     public void Nothing_is_saved_before_a_level_has_finished_initialising()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         game.Host.SetPaused(true);
         game.Host.SetPaused(false);
-        Assert.Equal(BootFixture.SaveWithLocation(0), game.Stored);
+        Assert.Equal(GameTestHost.SaveWithLocation(0), game.Stored);
 
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         game.Host.SetPaused(true);
         game.Host.SetPaused(false);
-        Assert.Equal(BootFixture.SaveWithLocation(0), game.Stored);
+        Assert.Equal(GameTestHost.SaveWithLocation(0), game.Stored);
 
         game.FinishLevelInit();
         game.Clock.Advance(TimeSpan.FromMinutes(3));
@@ -112,7 +113,7 @@ public sealed class BootTests
     [Fact]
     public void A_save_in_the_dungeon_keeps_the_location_node_records()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         game.FinishLevelInit();
         game.Boot.Save();
@@ -130,7 +131,7 @@ public sealed class BootTests
     [Fact]
     public void A_melee_level_change_saves_and_quitting_saves()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         game.FinishLevelInit();
 
@@ -145,7 +146,7 @@ public sealed class BootTests
     [Fact]
     public void Resume_reports_the_pause_once_and_a_resume_without_a_pause_reports_nothing()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         var reported = new List<float>();
         game.Boot.OnApplicationPauseResume += reported.Add;
         game.Boot.HandlePause(false);
@@ -171,10 +172,10 @@ public sealed class BootTests
     {
         const string broken = "{\"LocationIndex\":0,\"_resources\":[1]}";
         using var log = new LogCapture();
-        using var game = new BootFixture(broken);
+        using var game = GameTestHost.Content(broken);
 
         Assert.Equal(-1, InitBootManager.SaveModel.LocationIndex);
-        var asideKey = SaveManager.UNREADABLE_KEY_PREFIX + BootFixture.Start.Ticks;
+        var asideKey = SaveManager.UNREADABLE_KEY_PREFIX + GameTestHost.Start.Ticks;
         Assert.Equal(broken, game.Host.Preferences.GetString(asideKey));
         Assert.True(log.Contains(asideKey, LogLevel.Error));
         Assert.True(game.RunUntilScene("IntroCinematic"));
@@ -184,7 +185,7 @@ public sealed class BootTests
     public void The_load_logs_the_number_of_saved_nodes()
     {
         using var log = new LogCapture();
-        using var game = new BootFixture("{\"ObstaclesData\":[{\"CustomID\":\"a\"},{\"CustomID\":\"b\"}]}");
+        using var game = GameTestHost.Content("{\"ObstaclesData\":[{\"CustomID\":\"a\"},{\"CustomID\":\"b\"}]}");
 
         Assert.True(log.Contains("Save data loaded. Obstacles count = 2", LogLevel.Info));
     }
@@ -192,7 +193,7 @@ public sealed class BootTests
     [Fact]
     public void The_backend_settings_hold_no_built_in_value()
     {
-        using var game = new BootFixture();
+        using var game = GameTestHost.Content();
         Environment.SetEnvironmentVariable(BackendSettings.ServerUrlName, null);
 
         Assert.Equal(string.Empty, game.Boot.SERVER_URL);

@@ -3,7 +3,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Tests.Ui;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.World;
 using Xunit;
 
@@ -14,9 +14,9 @@ public sealed class LevelManagerTests
     [Fact]
     public void The_nearest_source_skips_empty_nodes_nodes_above_the_tool_and_nodes_without_the_resource_and_ties_go_to_the_first()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         shell.Save.PlayerMeleeWeaponLevel = 1;
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
         var level = scene.Level;
         var tooHard = Node("boulder", new Vector3(1f, 0f, 0f), ResourceType.Stone, level: 2);
         var empty = Node("empty", new Vector3(2f, 0f, 0f), ResourceType.Stone, isEmpty: true);
@@ -41,9 +41,9 @@ public sealed class LevelManagerTests
     [Fact]
     public void Showing_a_source_freezes_the_player_flies_there_blinks_it_and_releases_the_player_on_return()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         shell.Save.PlayerMeleeWeaponLevel = 1;
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
         var node = Node("rock", new Vector3(0f, 0f, 12f), ResourceType.Stone);
         var blink = node.gameObject.AddComponent<BlinkRecorder>();
         shell.Host.StepFrames(1);
@@ -75,10 +75,10 @@ public sealed class LevelManagerTests
     [Fact]
     public void An_open_cell_of_the_resource_window_shows_its_source_and_a_dark_cell_does_nothing()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         shell.Save.PlayerMeleeWeaponLevel = 1;
         shell.Save.AddResources(ResourceType.Stone, 2);
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
         Node("rock", new Vector3(0f, 0f, 12f), ResourceType.Stone);
         Node("bush", new Vector3(0f, 0f, -12f), ResourceType.Liana);
         shell.Host.StepFrames(1);
@@ -105,7 +105,7 @@ public sealed class LevelManagerTests
     [InlineData(2, 99, false)]
     public void The_next_upgrade_is_affordable_only_with_a_tool_a_next_step_and_every_cost_in_stock(int meleeLevel, int wood, bool expected)
     {
-        using var shell = new ShellHost(configure: config =>
+        using var shell = GameTestHost.Shell(configure: config =>
         {
             for (var i = 0; i < 3; i++)
             {
@@ -115,7 +115,7 @@ public sealed class LevelManagerTests
         shell.Save.PlayerMeleeWeaponLevel = meleeLevel;
         shell.Save.AddResources(ResourceType.Wood, wood);
         shell.Save.AddResources(ResourceType.Liana, 2);
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
 
         Assert.Equal(expected, scene.Level.IsResourcesEnoughForNextMeleeWeaponUpgrade());
         Assert.Equal(expected, scene.Ui.IsResourcesEnough);
@@ -124,8 +124,8 @@ public sealed class LevelManagerTests
     [Fact]
     public void A_resume_shortens_the_restore_timers_of_empty_respawning_nodes_by_the_time_away()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
         var respawning = Node("bush", Vector3.Zero, ResourceType.Liana, isEmpty: true, respawns: true, timer: 50f);
         var full = Node("full", Vector3.One, ResourceType.Liana, respawns: true, timer: 50f);
         var once = Node("once", Vector3.UnitX, ResourceType.Liana, isEmpty: true, timer: 50f);
@@ -145,6 +145,22 @@ public sealed class LevelManagerTests
         shell.Host.StepFrames(120);
         scene.Level.HandlePause(false);
         Assert.Equal(after, respawning.RestoreHealthTimer);
+    }
+
+    [Fact]
+    public void A_resume_longer_than_the_timer_leaves_it_at_zero_and_a_save_in_that_frame_records_zero()
+    {
+        using var shell = GameTestHost.Shell();
+        shell.LoadShell();
+        var bush = Node("bush", Vector3.Zero, ResourceType.Liana, isEmpty: true, respawns: true, timer: 8f);
+        shell.Host.StepFrames(1);
+
+        shell.Host.SetPaused(true);
+        shell.Host.RunSeconds(30f);
+        shell.Host.SetPaused(false);
+
+        Assert.Equal(0f, bush.RestoreHealthTimer);
+        Assert.Equal(0f, bush.GetSaveDataModel().RestoreHealthTimer);
     }
 
     private static TestNode Node(string name, Vector3 at, ResourceType type, int level = 0, bool isEmpty = false, bool respawns = false, float timer = 0f)

@@ -2,6 +2,7 @@ using System;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;
@@ -17,8 +18,8 @@ public sealed class OfflineAndDebugSaveTests
     [InlineData(100f, -600.0, 100f)]
     public void The_time_away_shortens_a_saved_timer(float timer, double secondsAway, float expected)
     {
-        var stamp = BootFixture.Start.AddSeconds(-secondsAway);
-        using var game = new BootFixture(StampedSave(stamp));
+        var stamp = GameTestHost.Start.AddSeconds(-secondsAway);
+        using var game = GameTestHost.Content(StampedSave(stamp));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
 
         game.Boot.CheckOfflineTimer(ref timer);
@@ -31,7 +32,7 @@ public sealed class OfflineAndDebugSaveTests
     [InlineData(4611686018427387904L | 4611686018427387903L)]
     public void A_fresh_save_or_a_stamp_that_is_no_date_counts_no_time_away(long stamp)
     {
-        using var game = new BootFixture($"{{\"LocationIndex\":0,\"TimeStamp\":{stamp}}}");
+        using var game = GameTestHost.Content($"{{\"LocationIndex\":0,\"TimeStamp\":{stamp}}}");
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         var timer = 50f;
 
@@ -41,9 +42,9 @@ public sealed class OfflineAndDebugSaveTests
     }
 
     [Fact]
-    public void Each_level_catches_up_with_a_stamp_once_per_run()
+    public void The_time_away_counts_from_the_moment_the_saved_timers_were_last_brought_up_to_date()
     {
-        using var game = new BootFixture(StampedSave(BootFixture.Start.AddSeconds(-30)));
+        using var game = GameTestHost.Content(StampedSave(GameTestHost.Start.AddSeconds(-30)));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         float a = 100f, b = 100f;
         game.Boot.CheckOfflineTimer(ref a);
@@ -51,24 +52,62 @@ public sealed class OfflineAndDebugSaveTests
         Assert.Equal(70f, a, 2);
         Assert.Equal(70f, b, 2);
 
-        // The dungeon catches up once too; the way back to the location does not cut the location's timers again.
+        // Nothing refreshed the records on the way to the dungeon and back, so both still count from the stamp:
+        // the trip's 20 seconds count too.
+        game.Clock.Advance(TimeSpan.FromSeconds(20));
         game.Boot.LoadCurrentLocationDungeonScene();
         Assert.True(game.RunUntilScene("LocationDungeonLevel_0"));
         var dungeon = 100f;
         game.Boot.CheckOfflineTimer(ref dungeon);
-        Assert.True(dungeon < 71f);
-
+        Assert.Equal(50f, dungeon, 2);
         game.Boot.LoadCurrentLocationScene();
         Assert.True(game.RunUntilScene("LocationLevel_0"));
-        var again = 70f;
-        game.Boot.CheckOfflineTimer(ref again);
-        Assert.Equal(70f, again);
+        var back = 100f;
+        game.Boot.CheckOfflineTimer(ref back);
+        Assert.Equal(50f, back, 2);
+
+        // A save brings every record up to date; only the time after it is away.
+        game.FinishLevelInit();
+        game.Boot.Save();
+        game.Clock.Advance(TimeSpan.FromSeconds(5));
+        var afterSave = 100f;
+        game.Boot.CheckOfflineTimer(ref afterSave);
+        Assert.Equal(95f, afterSave, 2);
+    }
+
+    [Fact]
+    public void Each_save_counts_the_time_since_the_last_one_into_the_records_of_levels_not_open()
+    {
+        var stamp = SaveTimeStamp.Encode(GameTestHost.Start.AddSeconds(-10));
+        using var game = GameTestHost.Content(
+            $"{{\"LocationIndex\":0,\"TimeStamp\":{stamp},\"ObstaclesData\":[" +
+            "{\"CustomID\":\"cave rock\",\"RestoreHealthTimer\":50.0},{\"CustomID\":\"cave bush\",\"RestoreHealthTimer\":12.0}]}");
+        Assert.True(game.RunUntilScene("LocationLevel_0"));
+        game.FinishLevelInit();
+
+        game.Clock.Advance(TimeSpan.FromSeconds(5));
+        game.Boot.Save();
+        var first = SaveJson.Read(game.Stored!).ObstaclesData;
+        Assert.Equal(35f, Record(first, "cave rock").RestoreHealthTimer, 2);
+        Assert.Equal(0f, Record(first, "cave bush").RestoreHealthTimer);
+
+        // The open level's nodes are saved as they stand, not aged.
+        Assert.Equal(2f, Record(first, "loc2").RestoreHealthTimer);
+
+        game.Clock.Advance(TimeSpan.FromSeconds(20));
+        game.Boot.Save();
+        Assert.Equal(15f, Record(SaveJson.Read(game.Stored!).ObstaclesData, "cave rock").RestoreHealthTimer, 2);
+
+        // More than a day between two saves finishes them, as it would at a level start.
+        game.Clock.Advance(TimeSpan.FromHours(25));
+        game.Boot.Save();
+        Assert.Equal(0f, Record(SaveJson.Read(game.Stored!).ObstaclesData, "cave rock").RestoreHealthTimer);
     }
 
     [Fact]
     public void The_save_json_string_is_the_refreshed_stored_form()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         game.Clock.Advance(TimeSpan.FromHours(1));
 
@@ -87,7 +126,7 @@ public sealed class OfflineAndDebugSaveTests
     public void A_debug_save_that_is_empty_or_unreadable_changes_nothing(string? json)
     {
         using var log = new LogCapture();
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         var model = InitBootManager.SaveModel;
 
@@ -102,7 +141,7 @@ public sealed class OfflineAndDebugSaveTests
     [Fact]
     public void A_debug_save_replaces_the_model_and_reloads_the_location_behind_the_fade()
     {
-        using var game = new BootFixture(BootFixture.SaveWithLocation(0));
+        using var game = GameTestHost.Content(GameTestHost.SaveWithLocation(0));
         Assert.True(game.RunUntilScene("LocationLevel_0"));
         var firstLevel = game.Host.Scenes.ActiveScene.handle;
         var old = InitBootManager.SaveModel;
@@ -130,6 +169,9 @@ public sealed class OfflineAndDebugSaveTests
         Assert.Equal(3, stored.PlayerMeleeWeaponLevel);
         Assert.Equal(500, stored.GetResourcesCount(ResourceType.Money));
     }
+
+    private static ObstacleSavableData Record(System.Collections.Generic.List<ObstacleSavableData> records, string id) =>
+        records.Find(r => r.CustomID == id) ?? throw new Xunit.Sdk.XunitException($"no record '{id}'");
 
     private static string StampedSave(DateTime stamp) =>
         $"{{\"LocationIndex\":0,\"TimeStamp\":{SaveTimeStamp.Encode(stamp)}}}";

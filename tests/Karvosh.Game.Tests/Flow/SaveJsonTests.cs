@@ -48,7 +48,11 @@ public sealed class SaveJsonTests
         Assert.Equal(2, read.GunsSave.GetLevelDamageIndex("Shotgun"));
         Assert.True(read.QuestSave.GetComplete(11));
         Assert.True(read.LevelSave.GetIsPickUpPlayer("Engine \"A\""));
+
+        // Both stored names are the one stock: what is added after the read shows under the second name too.
         Assert.Same(read.Resources, read.Resources);
+        read.AddResources(ResourceType.Wood, 1);
+        Assert.Equal(new Dictionary<ResourceType, int> { [ResourceType.Wood] = 13, [ResourceType.Money] = -3 }, read.Resources);
     }
 
     [Theory]
@@ -67,6 +71,36 @@ public sealed class SaveJsonTests
 
         Assert.Contains("{\"ProduceTimer\":" + expected + ",", text, StringComparison.Ordinal);
         Assert.Equal(value, SaveJson.Read(text).MeleeWeaponUpgradeZoneData.ProduceTimer);
+    }
+
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("\"-Infinity\"")]
+    [InlineData("NaN")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    [InlineData("1e400")]
+    public void A_timer_that_is_not_a_finite_number_reads_as_its_default_and_the_rest_is_kept(string value)
+    {
+        using var log = new Karvosh.Engine.LogCapture();
+        var json = "{\"LocationIndex\":2,\"MeleeWeaponUpgradeZoneData\":{\"ProduceTimer\":" + value + ",\"State\":2}," +
+            "\"ObstaclesData\":[{\"CustomID\":\"a\",\"RestoreHealthTimer\":" + value + "},{\"CustomID\":\"b\",\"RestoreHealthTimer\":12.5}]}";
+
+        var model = SaveJson.Read(json);
+
+        Assert.Equal(2, model.LocationIndex);
+        Assert.Equal(0f, model.MeleeWeaponUpgradeZoneData.ProduceTimer);
+        Assert.Equal(ProduceZoneState.ClaimRepair, model.MeleeWeaponUpgradeZoneData.State);
+        Assert.Equal(2, model.ObstaclesData.Count);
+        Assert.Equal("a", model.ObstaclesData[0].CustomID);
+        Assert.Equal(0f, model.ObstaclesData[0].RestoreHealthTimer);
+        Assert.Equal(12.5f, model.ObstaclesData[1].RestoreHealthTimer);
+
+        // Two refused timers, one line in the log.
+        var warning = Assert.Single(log.AtLeast(Karvosh.Engine.LogLevel.Warning));
+        Assert.Contains("2 saved timer(s)", warning.Message, StringComparison.Ordinal);
+        Assert.Contains("MeleeWeaponUpgradeZoneData.ProduceTimer", warning.Message, StringComparison.Ordinal);
     }
 
     public static TheoryData<string, Func<SaveModel, object?>, object?> ReadingRules() => new()
@@ -149,6 +183,47 @@ public sealed class SaveJsonTests
         Assert.True(SaveTimeStamp.TryDecode(0, out var zero));
         Assert.Equal(DateTime.MinValue, zero);
         Assert.False(SaveTimeStamp.TryDecode(SaveTimeStamp.UtcFlag - 1, out _));
+    }
+
+    [Theory]
+    [InlineData(false, 0, true)]
+    [InlineData(false, 1, false)]
+    [InlineData(true, -1, true)]
+    [InlineData(true, 1, false)]
+    public void A_text_larger_than_16_MB_is_refused_whole(bool twoByteChars, int bytesOverLimit, bool reads)
+    {
+        // The bytes count, not the chars: a text of two-byte chars passes the limit with half as many chars.
+        const string Head = "{\"DinoDeadList\":[\"";
+        const string Tail = "\"]}";
+        var frame = Head.Length + Tail.Length;
+        var fill = twoByteChars
+            ? new string('\u00e9', (SaveJson.MaxStoredBytes - frame + bytesOverLimit) / 2)
+            : new string('x', SaveJson.MaxStoredBytes - frame + bytesOverLimit);
+        var json = Head + fill + Tail;
+        Assert.Equal(SaveJson.MaxStoredBytes + bytesOverLimit, System.Text.Encoding.UTF8.GetByteCount(json));
+
+        Assert.Equal(reads, SaveJson.TryRead(json, out var model, out var error));
+        Assert.Equal(reads, model is not null);
+        if (!reads)
+        {
+            Assert.Contains("larger than 16 MB", error, StringComparison.Ordinal);
+            Assert.InRange(error.Length, 1, 400);
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"LocationIndex\":\"@\"}")]
+    [InlineData("{\"IsOnDungeonLocation\":\"@\"}")]
+    [InlineData("{\"_resources\":{\"@\":1}}")]
+    [InlineData("{\"@\":[1,}")]
+    [InlineData("{\"ObstaclesData\":[{\"@\":{\"RestoreHealthTimer\":true}}],\"LocationIndex\":\"@\"}")]
+    public void A_refusal_quotes_only_the_start_of_what_it_refused(string shape)
+    {
+        var json = shape.Replace("@", "q" + new string('x', 100_000), StringComparison.Ordinal);
+
+        Assert.False(SaveJson.TryRead(json, out _, out var error));
+
+        Assert.InRange(error.Length, 1, 400);
     }
 
     [Fact]

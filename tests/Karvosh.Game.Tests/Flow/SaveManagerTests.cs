@@ -52,6 +52,23 @@ public sealed class SaveManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_save_over_the_limit_starts_the_game_fresh_is_kept_aside_and_logs_only_its_start()
+    {
+        using var host = new EngineHost();
+        using var log = new LogCapture();
+        var text = "{\"LocationIndex\":2,\"DinoDeadList\":[\"" + new string('x', SaveJson.MaxStoredBytes) + "\"]}";
+        PlayerPrefs.SetString(SaveManager.SAVE_KEY, text);
+
+        var model = new SaveManager().LoadData();
+
+        Assert.Equal(-1, model.LocationIndex);
+        var asideKey = SaveManager.UNREADABLE_KEY_PREFIX + new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc).Ticks;
+        Assert.Equal(text, host.Preferences.GetString(asideKey));
+        Assert.True(log.Contains("larger than 16 MB", LogLevel.Error));
+        Assert.All(log.Entries, e => Assert.InRange(e.Message.Length, 1, 400));
+    }
+
+    [Fact]
     public void Clearing_the_save_removes_only_the_save_key()
     {
         using var host = new EngineHost();

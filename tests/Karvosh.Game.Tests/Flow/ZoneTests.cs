@@ -3,7 +3,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Tests.Ui;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Flow;
@@ -15,7 +15,7 @@ public sealed class ZoneTests
     [Fact]
     public void Entering_a_far_zone_jumps_the_index_hides_its_planes_and_reports_one_opening()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         var world = ZoneWorld.Load(shell);
 
         world.MovePlayer(new Vector3(30f, 0f, 0f));
@@ -37,7 +37,7 @@ public sealed class ZoneTests
     [Fact]
     public void A_loaded_scene_hides_the_planes_of_every_zone_up_to_the_open_index()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         shell.Save.OpenLocationZoneIndex = 3;
         var world = ZoneWorld.Load(shell);
 
@@ -49,7 +49,7 @@ public sealed class ZoneTests
     [Fact]
     public void Only_the_player_counts_and_a_hidden_volume_reports_nothing()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         var world = ZoneWorld.Load(shell);
         var volume = world.Volumes[2];
         var entered = 0;
@@ -81,7 +81,7 @@ public sealed class ZoneTests
     [Fact]
     public void The_stay_event_comes_once_a_step_for_each_collider_inside_with_the_player_or_none()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         var world = ZoneWorld.Load(shell);
         var volume = world.Volumes[3];
         var stays = new List<bool>();
@@ -104,7 +104,7 @@ public sealed class ZoneTests
     [Fact]
     public void An_opened_zone_without_hide_planes_is_reported_as_a_set_up_error_but_still_opens()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         using var log = new LogCapture();
         var world = ZoneWorld.Load(shell, zoneNumbers: [2, 7]);
 
@@ -125,12 +125,12 @@ public sealed class ZoneTests
 
         public ShellScene Scene { get; private set; } = null!;
 
-        private ShellHost Shell { get; set; } = null!;
+        private GameTestHost Shell { get; set; } = null!;
 
-        public static ZoneWorld Load(ShellHost shell, int[]? zoneNumbers = null)
+        public static ZoneWorld Load(GameTestHost shell, int[]? zoneNumbers = null)
         {
             var world = new ZoneWorld { Shell = shell };
-            world.Scene = ShellScene.Load(shell.Host, () => new ShellScene(beforeRoot: s =>
+            world.Scene = shell.LoadShell(beforeRoot: s =>
             {
                 world.Quests = new GameObject("Quests").AddComponent<RecordingQuestManager>();
                 s.Quests = world.Quests;
@@ -163,7 +163,7 @@ public sealed class ZoneTests
                     world.Volumes[zone] = trigger;
                     s.Zones.zoneTriggers.Add(border);
                 }
-            }));
+            });
             shell.Host.StepFrames(2, Step);
             return world;
         }

@@ -3,7 +3,7 @@ using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
-using Karvosh.Game.Tests.World;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Player;
@@ -18,15 +18,15 @@ public sealed class HarvestEndToEndTests
     [Fact]
     public void Walk_to_a_tree_break_it_and_find_the_wood_and_the_tree_in_the_next_save()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         world.Config.PlayerMoveSpeed = 5f;
         var joystick = Joystick();
         var player = world.Player(Vector3.Zero);
         var tree = world.Node(new Vector3(0.3f, 0f, 6f), configure: n =>
         {
-            n.resources1 = HarvestWorld.Rows((ResourceType.Wood, 2));
-            n.resources2 = HarvestWorld.Rows((ResourceType.Wood, 3));
-            n.resources3 = HarvestWorld.Rows((ResourceType.Wood, 5), (ResourceType.Liana, 1));
+            n.resources1 = HarvestLevel.Rows((ResourceType.Wood, 2));
+            n.resources2 = HarvestLevel.Rows((ResourceType.Wood, 3));
+            n.resources3 = HarvestLevel.Rows((ResourceType.Wood, 5), (ResourceType.Liana, 1));
         });
         world.Host.StepFrames(2);
 

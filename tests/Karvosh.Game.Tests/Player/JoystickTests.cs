@@ -40,25 +40,37 @@ public sealed class JoystickTests
         Assert.Equal(0.5f, joy.DirectionXZ.X, 4);
     }
 
-    [Fact]
-    public void Static_mode_keeps_the_base_and_dynamic_mode_drags_it_so_the_finger_stays_on_the_rim()
+    // The same 400 canvas units of drag on the canvas's own width and on a window half as wide.
+    [Theory]
+    [InlineData(1080, 1920, 400f)]
+    [InlineData(540, 960, 200f)]
+    public void Static_mode_keeps_the_base_and_dynamic_mode_drags_it_so_the_finger_stays_on_the_rim(int width, int height, float dragPixels)
     {
-        using var host = Host(1080, 1920);
+        using var host = Host(width, height);
+        var start = new Vector2(width * 0.4f, height * 0.3f);
         var still = Joystick(JoystickController.TouchPointMode.Static);
-        Hold(host, new Vector2(500f, 600f));
+        Hold(host, start);
         var startBase = ((RectTransform)still.transform).anchoredPosition;
-        Hold(host, new Vector2(500f, 1000f));
+        Hold(host, start + new Vector2(0f, dragPixels));
         Assert.Equal(startBase, ((RectTransform)still.transform).anchoredPosition);
         Release(host);
 
         EngineObject.DestroyImmediate(still.gameObject);
         var dragged = Joystick(JoystickController.TouchPointMode.Dynamic);
-        Hold(host, new Vector2(500f, 600f));
-        var origin = ((RectTransform)dragged.transform).anchoredPosition;
-        Hold(host, new Vector2(500f, 1000f));
+        var draggedBase = (RectTransform)dragged.transform;
+        Hold(host, start);
+        var origin = draggedBase.anchoredPosition;
+        Hold(host, start + new Vector2(0f, dragPixels));
 
-        Assert.Equal(origin + new Vector2(0f, 260f), ((RectTransform)dragged.transform).anchoredPosition);
+        Assert.Equal(origin + new Vector2(0f, 260f), draggedBase.anchoredPosition);
         Assert.Equal(1f, dragged.DirectionXZ.Z, 4);
+
+        // Held still on the rim, the finger neither drags the base on nor swings the knob.
+        Hold(host, start + new Vector2(0f, dragPixels));
+        Assert.Equal(origin + new Vector2(0f, 260f), draggedBase.anchoredPosition);
+        Assert.Equal(0f, dragged.DirectionXZ.X, 4);
+        Assert.Equal(1f, dragged.DirectionXZ.Z, 4);
+        Assert.Equal(new Vector2(0f, 140f), dragged.middle!.anchoredPosition);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Enemies;
-using Karvosh.Game.Tests.World;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Player;
@@ -12,7 +12,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void Death_freezes_the_player_and_the_revive_comes_after_two_point_six_seconds_at_the_spawn_point()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var player = world.Player(new Vector3(5f, 0f, 5f));
         var events = new List<string>();
         player.OnPlayerDead += () => events.Add("dead@" + world.Host.Time.time.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture));
@@ -47,7 +47,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void Health_regenerates_at_its_rate_while_alive_and_released()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var player = world.Player(Vector3.Zero);
         player.TakeDamage(50f, Vector3.Zero);
 
@@ -65,7 +65,7 @@ public sealed class PlayerHealthTests
     [InlineData(9.5f, false, true)]
     public void No_health_comes_back_while_a_living_dinosaur_is_within_nine_units(float distance, bool dead, bool regenerates)
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var player = world.Player(Vector3.Zero);
         var dino = new GameObject("dino").AddComponent<TestDino>();
         dino.transform.position = new Vector3(distance, 0f, 0f);
@@ -86,7 +86,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void A_unique_dinosaurs_death_is_kept_in_the_save_and_an_ordinary_ones_is_not()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var unique = new GameObject("unique").AddComponent<TestDino>();
         unique.Guid = "3f2a9c1e-0000-4000-8000-000000000001";
         var ordinary = new GameObject("ordinary").AddComponent<TestDino>();
@@ -104,7 +104,7 @@ public sealed class PlayerHealthTests
     [Fact]
     public void A_frozen_player_takes_no_damage()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var player = world.Player(Vector3.Zero);
         player.Deactivate(true);
 

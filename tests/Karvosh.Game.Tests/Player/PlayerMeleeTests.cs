@@ -1,6 +1,6 @@
 using System.Numerics;
 using Karvosh.Engine;
-using Karvosh.Game.Tests.World;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Player;
@@ -10,7 +10,7 @@ public sealed class PlayerMeleeTests
     [Fact]
     public void Bare_hands_strike_a_node_in_reach_for_20()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var player = world.Player(Vector3.Zero);
         var node = world.Node(new Vector3(1.5f, 0f, 0f));
         world.Host.StepFrames(3);
@@ -26,9 +26,9 @@ public sealed class PlayerMeleeTests
     [Fact]
     public void The_tool_in_hand_strikes_with_its_own_damage()
     {
-        using var world = new HarvestWorld(meleeLevel: 1);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0).gameObject);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 35).gameObject);
+        using var world = GameTestHost.Harvest(meleeLevel: 1);
+        world.Config.MeleeWeaponList.Add(HarvestLevel.Tool(0, 0).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestLevel.Tool(1, 35).gameObject);
         var player = world.Player(Vector3.Zero);
         var node = world.Node(new Vector3(1.5f, 0f, 0f), level: 1);
         world.Host.StepFrames(3);
@@ -41,9 +41,9 @@ public sealed class PlayerMeleeTests
     [Fact]
     public void A_node_above_the_tool_refuses_the_hit_leaves_the_reach_list_and_the_attack_restarts()
     {
-        using var world = new HarvestWorld(meleeLevel: 1);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0).gameObject);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 30).gameObject);
+        using var world = GameTestHost.Harvest(meleeLevel: 1);
+        world.Config.MeleeWeaponList.Add(HarvestLevel.Tool(0, 0).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestLevel.Tool(1, 30).gameObject);
         var player = world.Player(Vector3.Zero);
         var low = world.Node(new Vector3(-1.5f, 0f, 0f), level: 1);
         world.Host.StepFrames(2);
@@ -67,7 +67,7 @@ public sealed class PlayerMeleeTests
     [Fact]
     public void A_covered_node_takes_no_damage()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var player = world.Player(Vector3.Zero);
         var node = world.Node(new Vector3(1.5f, 0f, 0f));
         var roof = new GameObject("Roof");
@@ -85,7 +85,7 @@ public sealed class PlayerMeleeTests
     [Fact]
     public void Emptied_nodes_leave_the_reach_list_and_leaving_reach_takes_every_entry()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var player = world.Player(Vector3.Zero);
         var node = world.Node(new Vector3(1.5f, 0f, 0f), health: 20f);
         var other = world.Node(new Vector3(-1.5f, 0f, 0f));
@@ -106,10 +106,10 @@ public sealed class PlayerMeleeTests
     [Fact]
     public void A_saved_level_beyond_the_tool_list_keeps_the_last_tool()
     {
-        using var world = new HarvestWorld(meleeLevel: 7);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(0, 0).gameObject);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(1, 30).gameObject);
-        world.Config.MeleeWeaponList.Add(HarvestWorld.Tool(2, 45).gameObject);
+        using var world = GameTestHost.Harvest(meleeLevel: 7);
+        world.Config.MeleeWeaponList.Add(HarvestLevel.Tool(0, 0).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestLevel.Tool(1, 30).gameObject);
+        world.Config.MeleeWeaponList.Add(HarvestLevel.Tool(2, 45).gameObject);
 
         var player = world.Player(Vector3.Zero);
 

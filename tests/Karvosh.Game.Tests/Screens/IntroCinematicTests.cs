@@ -5,7 +5,7 @@ using Karvosh.Content.Intro;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Screens;
-using Karvosh.Game.Tests.Flow;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Screens;
@@ -27,7 +27,7 @@ public sealed class IntroCinematicTests
     [InlineData(19.7f, false)]
     public void Escape_at_any_moment_fades_to_black_once_and_opens_location_0(float seconds, bool pressAgainDuringTheFade)
     {
-        using var game = new BootFixture();
+        using var game = GameTestHost.Content();
         var intro = StartCinematic(game);
         var panel = game.Boot.FillPanel!;
         var loads = 0;
@@ -87,7 +87,7 @@ public sealed class IntroCinematicTests
     [Fact]
     public void The_propeller_turns_four_times_a_second_until_the_end_and_then_stops()
     {
-        using var game = new BootFixture();
+        using var game = GameTestHost.Content();
         var intro = StartCinematic(game);
         var propeller = intro.airplane!.propellerTransform!;
         var frames = 0;
@@ -117,7 +117,7 @@ public sealed class IntroCinematicTests
     [Fact]
     public void The_story_calls_its_steps_in_order_at_their_moments()
     {
-        using var game = new BootFixture();
+        using var game = GameTestHost.Content();
         var intro = StartCinematic(game);
         var slots = new Transform[intro.pteroAnimators.Length];
         for (var i = 0; i < slots.Length; i++)
@@ -161,7 +161,7 @@ public sealed class IntroCinematicTests
     [Fact]
     public void The_pterosaurs_swoop_perch_and_fly_off_on_their_triggers()
     {
-        using var game = new BootFixture();
+        using var game = GameTestHost.Content();
         var intro = StartCinematic(game);
         var first = intro.pteroAnimators[0];
         Assert.Equal(PterosaurModel.Fly, first.GetCurrentAnimatorStateInfo(0).name);
@@ -182,7 +182,7 @@ public sealed class IntroCinematicTests
     public void A_quit_before_the_location_has_saved_shows_the_cinematic_on_the_next_start(float seconds, bool skippedIntoTheLoad)
     {
         string? stored;
-        using (var game = new BootFixture())
+        using (var game = GameTestHost.Content())
         {
             StartCinematic(game);
             game.Host.RunSeconds(seconds, Frame);
@@ -197,7 +197,7 @@ public sealed class IntroCinematicTests
             stored = game.Stored;
         }
 
-        using var next = new BootFixture(stored);
+        using var next = GameTestHost.Content(stored);
         Assert.True(next.RunUntilScene("IntroCinematic"));
     }
 
@@ -205,7 +205,7 @@ public sealed class IntroCinematicTests
     public void Once_the_location_has_saved_the_next_start_skips_the_cinematic()
     {
         string? stored;
-        using (var game = new BootFixture())
+        using (var game = GameTestHost.Content())
         {
             StartCinematic(game);
             game.Host.Input.TapKey(KeyCode.Escape);
@@ -215,11 +215,11 @@ public sealed class IntroCinematicTests
             stored = game.Stored;
         }
 
-        using var next = new BootFixture(stored);
+        using var next = GameTestHost.Content(stored);
         Assert.True(next.RunUntilScene(Location));
     }
 
-    private static CinematicAnimationController StartCinematic(BootFixture game)
+    private static CinematicAnimationController StartCinematic(GameTestHost game)
     {
         Assert.True(game.RunUntilScene("IntroCinematic"));
         var intro = EngineObject.FindObjectOfType<CinematicAnimationController>();

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
-using Karvosh.Game.Tests.Flow;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Ui;
@@ -12,8 +12,8 @@ public sealed class CountersTests
     [Fact]
     public void A_new_game_hides_every_counter_the_column_and_the_window_button()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
 
         Assert.False(scene.Counters.gameObject.activeSelf);
         Assert.All(scene.Counters.countersData, row => Assert.False(row.Counter!.IsActive));
@@ -24,11 +24,11 @@ public sealed class CountersTests
     [Fact]
     public void Saved_resources_show_in_the_order_first_gained_with_the_last_on_top_and_zero_counts_shown()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         shell.Save.AddResources(ResourceType.Stone, 4);
         shell.Save.AddResources(ResourceType.Wood, 7);
         shell.Save.AddResources(ResourceType.Wood, -7);
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
 
         Assert.Equal([ResourceType.Wood, ResourceType.Stone, ResourceType.Liana], scene.Order().GetRange(0, 3));
         Assert.True(scene.Counters.countersData[0].Counter!.IsActive);
@@ -41,8 +41,8 @@ public sealed class CountersTests
     [Fact]
     public void The_fourth_shown_counter_shows_the_window_button_and_a_gain_switches_a_counter_on_where_it_stands()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
 
         foreach (var type in new[] { ResourceType.Wood, ResourceType.Liana, ResourceType.Stone })
         {
@@ -63,13 +63,13 @@ public sealed class CountersTests
     [Fact]
     public void A_fly_in_moves_a_lower_or_hidden_counter_to_the_top_and_leaves_a_top_three_counter_where_it_is()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         foreach (var type in new[] { ResourceType.Money, ResourceType.Board, ResourceType.Rope, ResourceType.Stone })
         {
             shell.Save.AddResources(type, 1);
         }
 
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
         Assert.Equal([ResourceType.Stone, ResourceType.Rope, ResourceType.Board, ResourceType.Money], scene.Order().GetRange(0, 4));
 
         scene.Ui.StartFlyResourceOnUi(ResourceType.Rope, new Vector3(500f, 500f, 10f), null);
@@ -88,8 +88,8 @@ public sealed class CountersTests
     [Fact]
     public void The_first_fly_in_of_a_new_game_shows_the_column_so_its_icon_is_seen_on_the_way()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
         var counter = scene.Counters.countersData[0].Counter!;
         Assert.False(scene.Counters.gameObject.activeSelf);
 
@@ -105,8 +105,8 @@ public sealed class CountersTests
     [Fact]
     public void An_icon_lands_after_0_5_s_blinks_the_counter_returns_to_the_pool_and_calls_back_once()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
         var counter = scene.Counters.countersData[0].Counter!;
         var arrivals = 0;
 
@@ -132,8 +132,8 @@ public sealed class CountersTests
     [InlineData(ResourceType.Brick, 400f)]
     public void A_fly_in_that_cannot_fly_still_calls_back_at_once_so_nothing_is_lost(ResourceType type, float startX)
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
         var credited = new List<ResourceType>();
 
         scene.Ui.StartFlyResourceOnUi(type, new Vector3(startX, startX, 0f), () => credited.Add(type));
@@ -148,11 +148,11 @@ public sealed class CountersTests
     [Fact]
     public void The_window_opens_from_the_button_shows_gained_resources_and_keeps_a_spent_one_open_at_zero()
     {
-        using var shell = new ShellHost();
+        using var shell = GameTestHost.Shell();
         shell.Save.AddResources(ResourceType.Stone, 3);
         shell.Save.AddResources(ResourceType.Stone, -3);
         shell.Save.AddResources(ResourceType.Wood, 5);
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
         var window = scene.Ui.ResourceDialogWindow!;
         Assert.False(window.IsShown);
 

@@ -53,19 +53,23 @@ public sealed class DialogTests
     }
 
     [Fact]
-    public void A_show_during_a_hide_ends_shown_without_a_close_event()
+    public void A_show_during_a_hide_is_ignored_and_the_hide_ends_with_its_close_event()
     {
         using var host = new EngineHost();
         var (dialog, events) = MakeDialog(startShown: true);
 
         dialog.Show(false, true);
         host.StepFrames(6, Frame);
+        var midway = dialog.transform.localScale;
         dialog.Show(true, true);
-        host.StepFrames(30, Frame);
+        Assert.Equal(midway, dialog.transform.localScale);
+        host.StepFrames(7, Frame);
 
-        Assert.True(dialog.IsShown);
-        Assert.Equal(["show"], events);
-        Assert.Equal(Vector3.One, dialog.transform.localScale);
+        Assert.False(dialog.IsShown);
+        Assert.Equal(["close"], events);
+        host.StepFrames(30, Frame);
+        Assert.False(dialog.IsShown);
+        Assert.Equal(["close"], events);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Karvosh.Engine;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.Ui;
 using Xunit;
 
@@ -59,7 +60,7 @@ public sealed class FillPanelTests
 
     private static (FillPanel Panel, Image Image, List<string> Events) MakePanel()
     {
-        var canvas = ShellHost.Canvas();
+        var canvas = GameTestHost.Canvas();
         var panel = canvas.gameObject.AddComponent<FillPanel>();
         var image = UIObjects.Create<Image>("fill", canvas.transform);
         panel.fillImage = image;

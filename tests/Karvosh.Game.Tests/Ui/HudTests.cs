@@ -2,7 +2,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Tests.Flow;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.Ui;
 using Xunit;
 
@@ -13,8 +13,8 @@ public sealed class HudTests
     [Fact]
     public void The_level_hud_hides_at_level_0_and_shows_the_level_and_its_icon_from_the_first_level_change()
     {
-        using var shell = new ShellHost(configure: Ladder);
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell(configure: Ladder);
+        var scene = shell.LoadShell();
         var hud = scene.Ui.playerLevelHudView!;
         Assert.False(hud.gameObject.activeSelf);
 
@@ -29,9 +29,9 @@ public sealed class HudTests
     [Fact]
     public void A_saved_level_past_the_ladder_shows_the_last_icon()
     {
-        using var shell = new ShellHost(configure: Ladder);
+        using var shell = GameTestHost.Shell(configure: Ladder);
         shell.Save.PlayerMeleeWeaponLevel = 9;
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
 
         Assert.Equal("Lvl 9", scene.Ui.playerLevelHudView!.levelText!.text);
         Assert.Same(InitBootManager.GameConfig.WeaponUpgrades[^1].Sprite, scene.Ui.playerLevelHudView.weaponIcon!.sprite);
@@ -41,9 +41,9 @@ public sealed class HudTests
     [Fact]
     public void A_running_upgrade_counts_down_live_with_its_remaining_fraction_and_shows_complete_when_ready()
     {
-        using var shell = new ShellHost(configure: Ladder);
+        using var shell = GameTestHost.Shell(configure: Ladder);
         shell.Save.PlayerMeleeWeaponLevel = 1;
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        var scene = shell.LoadShell();
         var hud = scene.Ui.playerLevelHudView!;
         var workbench = shell.Save.MeleeWeaponUpgradeZoneData;
 
@@ -69,12 +69,12 @@ public sealed class HudTests
     [Fact]
     public void In_the_dungeon_a_running_upgrade_refreshes_its_text_and_keeps_the_slider_without_failing()
     {
-        using var shell = new ShellHost(configure: Ladder);
+        using var shell = GameTestHost.Shell(configure: Ladder);
         shell.Save.PlayerMeleeWeaponLevel = 1;
         shell.Save.MeleeWeaponUpgradeZoneData.ProduceTimer = 30f;
         shell.Save.MeleeWeaponUpgradeZoneData.State = ProduceZoneState.Produce;
         using var log = new LogCapture();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene(dungeon: true), "LocationDungeonLevel_0");
+        var scene = shell.Load(() => new ShellScene(dungeon: true), "LocationDungeonLevel_0");
         var hud = scene.Ui.playerLevelHudView!;
         hud.timerSlider!.value = 0.25f;
 
@@ -89,8 +89,8 @@ public sealed class HudTests
     [Fact]
     public void The_low_health_pulse_rises_and_falls_in_one_second_and_stop_fades_the_edges_out()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
         var edge = scene.Ui.damageImages[0];
 
         scene.Ui.StartDamageEffect();
@@ -114,8 +114,8 @@ public sealed class HudTests
     [InlineData(-541f, 100f, true)]
     public void A_canvas_point_is_off_screen_only_strictly_beyond_the_half_size(float x, float y, bool off)
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
         Assert.Equal(off, scene.Ui.IsPointOffScreen(new Vector2(x, y)));
     }
 
@@ -140,8 +140,8 @@ public sealed class HudTests
     [Fact]
     public void The_workbench_pointer_pops_in_and_out_only_on_a_change()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
         var ui = (UIManager)scene.Ui;
         var icon = ui.eggNotify!;
         Assert.False(icon.gameObject.activeSelf);

@@ -1,3 +1,4 @@
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.Ui;
 using Xunit;
 
@@ -33,7 +34,7 @@ public sealed class TimerAndScaleTests
     [Fact]
     public void The_window_scale_reads_the_running_screen()
     {
-        using var shell = new ShellHost(1000, 1000);
+        using var shell = GameTestHost.Shell(1000, 1000);
         Assert.Equal(0.77722f, UIManagerBase.GetScreenSizeWindowScale(), 4);
     }
 }

@@ -1,7 +1,10 @@
+using System;
+using System.Linq;
 using System.Numerics;
 using Karvosh.Content.Ui;
 using Karvosh.Engine;
-using Karvosh.Game.Tests.Flow;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.Ui;
 using Xunit;
 
@@ -72,12 +75,31 @@ public sealed class WorldBarTests
     }
 
     [Theory]
-    [InlineData(25f, 2, 12f)]
-    [InlineData(27f, 2, 14f)]
-    [InlineData(10f, 1, 10f)]
-    [InlineData(9f, 0, 9f)]
-    public void A_hit_over_several_projectiles_shows_each_an_even_rounded_share(float damage, int projectiles, float share) =>
-        Assert.Equal(share, EnemyBar.DamageShare(damage, projectiles));
+    [InlineData(25f, 2, "-12")]
+    [InlineData(27f, 2, "-14")]
+    [InlineData(10f, 1, "-10")]
+    [InlineData(9f, 0, "-9")]
+    public void A_hit_over_several_projectiles_shows_each_an_even_rounded_share(float damage, int projectiles, string text)
+    {
+        using var shell = GameTestHost.Shell();
+        var scene = shell.LoadShell();
+        var dino = new GameObject("dino");
+        dino.transform.position = new Vector3(4f, 0f, 2f);
+        var bar = WorldBarBuilder.CreateEnemyBar(dino.transform, 3f, 1.5f);
+        bar.UseServices(ServicesOf(scene));
+        bar.Init(1f, 0, 0);
+        var pool = scene.Root.poolManager!.PoolDamageText!;
+
+        bar.SetDamage(damage, true, projectiles);
+
+        var shown = pool.Elements.Where(static n => n.gameObject.activeSelf).ToList();
+        Assert.Equal(Math.Max(projectiles, 1), shown.Count);
+        Assert.All(shown, n => Assert.Equal(text, n.text!.text));
+        Assert.All(shown, n => Assert.Equal(bar.panelFill!.position, n.transform.position));
+        shell.Host.RunSeconds(1.1f);
+        Assert.DoesNotContain(pool.Elements, static n => n.gameObject.activeSelf);
+        Assert.Equal(10, pool.Elements.Count);
+    }
 
     [Theory]
     [InlineData(25f, false, "-25")]
@@ -148,14 +170,18 @@ public sealed class WorldBarTests
     [Fact]
     public void Look_to_camera_points_the_forward_axis_at_the_main_camera()
     {
-        using var shell = new ShellHost();
-        var scene = ShellScene.Load(shell.Host, () => new ShellScene());
-        var panel = new GameObject("panel");
-        panel.transform.position = new Vector3(3f, 0f, 0f);
-        panel.AddComponent<LookToCamera>();
+        using var shell = GameTestHost.Shell();
+        GameObject? panel = null;
+        var scene = shell.LoadShell(beforeRoot: _ =>
+        {
+            // A scene object: the scene root hands it the services when the scene comes up.
+            panel = new GameObject("panel");
+            panel.transform.position = new Vector3(3f, 0f, 0f);
+            panel.AddComponent<LookToCamera>();
+        });
         shell.Host.StepFrames(2);
 
-        var toCamera = Vector3.Normalize(scene.Camera.transform.position - panel.transform.position);
+        var toCamera = Vector3.Normalize(scene.Camera.transform.position - panel!.transform.position);
         Assert.True(Vector3.Dot(panel.transform.forward, toCamera) > 0.999f);
     }
 
@@ -216,5 +242,28 @@ public sealed class WorldBarTests
         gate.EnablerBar(false);
         host.RunSeconds(0.3f);
         Assert.False(gate.panelBar.activeSelf);
+    }
+
+    // The record the scene root hands out, taken from the loaded scene's root.
+    private static SceneServices ServicesOf(ShellScene scene)
+    {
+        var root = scene.Root;
+        return new SceneServices
+        {
+            Root = root,
+            MainCamera = scene.Camera,
+            Save = InitBootManager.SaveModel,
+            Config = InitBootManager.GameConfig,
+            Events = root.eventsManager!,
+            Cameras = root.cameraManager!,
+            Pools = root.poolManager!,
+            Joystick = scene.Joystick,
+            Player = scene.Player,
+            Quests = root.questManager!,
+            Drops = root.resourceCollectAnimator!,
+            Zones = scene.Zones,
+            Level = scene.Level,
+            Ui = scene.Ui,
+        };
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.World;
 using Xunit;
 
@@ -17,12 +18,12 @@ public sealed class ObstacleTests
     [InlineData(100f, 29, new ResourceType[0])]
     public void A_hit_drops_every_crossed_border_deepest_first(float healthBefore, int damage, ResourceType[] expected)
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var node = world.Node(new Vector3(3f, 0f, 3f), configure: n =>
         {
-            n.resources1 = HarvestWorld.Rows((ResourceType.Wood, 1));
-            n.resources2 = HarvestWorld.Rows((ResourceType.Stone, 1));
-            n.resources3 = HarvestWorld.Rows((ResourceType.Liana, 1));
+            n.resources1 = HarvestLevel.Rows((ResourceType.Wood, 1));
+            n.resources2 = HarvestLevel.Rows((ResourceType.Stone, 1));
+            n.resources3 = HarvestLevel.Rows((ResourceType.Liana, 1));
         });
         world.Host.StepFrames(1);
         if (healthBefore < 100f)
@@ -43,8 +44,8 @@ public sealed class ObstacleTests
     [Fact]
     public void A_tool_below_the_level_changes_nothing_but_shows_the_label_for_a_while()
     {
-        using var world = new HarvestWorld();
-        var node = world.Node(Vector3.Zero, level: 2, configure: n => n.resources3 = HarvestWorld.Rows((ResourceType.Stone, 4)));
+        using var world = GameTestHost.Harvest();
+        var node = world.Node(Vector3.Zero, level: 2, configure: n => n.resources3 = HarvestLevel.Rows((ResourceType.Stone, 4)));
         world.Host.StepFrames(1);
         Assert.Equal("Need level 2", node.levelText!.text);
         Assert.False(node.levelText.gameObject.activeSelf);
@@ -71,7 +72,7 @@ public sealed class ObstacleTests
     [Fact]
     public void Two_nodes_on_one_cell_are_a_content_error_and_keep_separate_records()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         using var log = new LogCapture();
         var a = world.Node(new Vector3(4.2f, 0f, 4.2f));
         var b = world.Node(new Vector3(4.8f, 0f, 4.6f));
@@ -86,7 +87,7 @@ public sealed class ObstacleTests
     [Fact]
     public void A_refill_with_no_restore_time_completes_at_once()
     {
-        using var world = new HarvestWorld(restoreTime: 0f);
+        using var world = GameTestHost.Harvest(restoreTime: 0f);
         var node = world.Node(Vector3.Zero, respawn: true);
         world.Host.StepFrames(1);
 
@@ -102,7 +103,7 @@ public sealed class ObstacleTests
     [Fact]
     public void A_respawning_node_refills_over_the_restore_time()
     {
-        using var world = new HarvestWorld(restoreTime: 10f);
+        using var world = GameTestHost.Harvest(restoreTime: 10f);
         var node = world.Node(Vector3.Zero, respawn: true);
         world.Host.StepFrames(1);
         node.ReceiveDamage(100, 0);
@@ -123,7 +124,7 @@ public sealed class ObstacleTests
     public void Node_states_survive_a_save_round_trip()
     {
         string stored;
-        using (var world = new HarvestWorld(restoreTime: 100f))
+        using (var world = GameTestHost.Harvest(restoreTime: 100f))
         {
             var oneShot = world.Node(new Vector3(1f, 0f, 1f));
             var respawn = world.Node(new Vector3(5f, 0f, 5f), respawn: true);
@@ -145,7 +146,7 @@ public sealed class ObstacleTests
         }
 
         var records = SaveJson.Read(stored).ObstaclesData;
-        using var next = new HarvestWorld(restoreTime: 100f, prepareSave: s => s.ObstaclesData = records);
+        using var next = GameTestHost.Harvest(restoreTime: 100f, prepareSave: s => s.ObstaclesData = records);
         var oneShotAgain = next.Node(new Vector3(1f, 0f, 1f));
         var respawnAgain = next.Node(new Vector3(5f, 0f, 5f), respawn: true);
         var fullAgain = next.Node(new Vector3(9f, 0f, 9f), respawn: true);
@@ -159,10 +160,34 @@ public sealed class ObstacleTests
         Assert.Equal(3, next.Level.Obstacles.Count);
     }
 
+    [Theory]
+    [InlineData(1e30f, 10f, true)]
+    [InlineData(float.MaxValue, 10f, true)]
+    [InlineData(25f, 10f, true)]
+    [InlineData(4f, 4f, true)]
+    [InlineData(-30f, 0f, false)]
+    [InlineData(float.NaN, 0f, false)]
+    public void A_restored_timer_is_held_between_zero_and_one_full_refill(float saved, float restored, bool startsEmpty)
+    {
+        var at = new Vector3(3f, 0f, 3f);
+        using var world = GameTestHost.Harvest(restoreTime: 10f, prepareSave: s => s.ObstaclesData.Add(
+            new ObstacleSavableData { CustomID = Obstacle.FormatCustomID(at), RestoreHealthTimer = saved }));
+        var node = world.Node(at, respawn: true);
+        world.Host.StepFrames(1);
+
+        Assert.InRange(node.RestoreHealthTimer, restored - 0.05f, restored);
+        Assert.Equal(startsEmpty, node.IsEmpty);
+
+        // However large the saved timer was, the node is whole again after one restore time.
+        world.Host.RunSeconds(10.2f);
+        Assert.False(node.IsEmpty);
+        Assert.Equal(100f, node.CurrentHealth);
+    }
+
     [Fact]
     public void A_node_takes_the_zone_of_the_zone_volume_it_stands_in()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var zone = new GameObject("Zone3").AddComponent<ZoneTrigger>();
         zone.locationIndex = 3;
         var volume = new GameObject("Volume", zone.transform) { layer = LayerMask.NameToLayer("ZoneTrigger") };

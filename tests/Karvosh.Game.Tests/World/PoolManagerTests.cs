@@ -1,5 +1,6 @@
 using System.Numerics;
 using Karvosh.Game.Model;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.World;
@@ -9,7 +10,7 @@ public sealed class PoolManagerTests
     [Fact]
     public void Init_makes_ten_damage_numbers_and_five_icons_of_every_type()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
 
         Assert.Equal(10, world.Pools.FreeObstacleTexts.Count);
         foreach (var type in System.Enum.GetValues<ResourceType>())
@@ -21,7 +22,7 @@ public sealed class PoolManagerTests
     [Fact]
     public void Eleven_numbers_at_once_grow_the_list_and_returned_ones_go_to_the_back()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var first = world.Pools.FreeObstacleTexts[0];
         for (var i = 0; i < 11; i++)
         {
@@ -40,7 +41,7 @@ public sealed class PoolManagerTests
     [Fact]
     public void A_sixth_icon_of_a_type_is_made_when_five_are_flying_and_icons_come_back_last_in_first_out()
     {
-        using var world = new HarvestWorld();
+        using var world = GameTestHost.Harvest();
         var icons = new Game.World.ResourceSpriteView[6];
         for (var i = 0; i < 6; i++)
         {

@@ -2,6 +2,7 @@ using System;
 using System.Globalization;
 using System.IO;
 using System.Text;
+using Karvosh.Engine;
 using Newtonsoft.Json;
 
 namespace Karvosh.Game.Model;
@@ -10,11 +11,19 @@ namespace Karvosh.Game.Model;
 /// The save's JSON form: compact, members in declaration order, enumerations as numbers and dictionary keys as
 /// member names. Reading fills a freshly constructed model, matches member names exactly and then ignoring case,
 /// skips unknown members, and refuses a value of the wrong JSON kind, so a damaged text fails as a whole instead
-/// of half-loading.
+/// of half-loading. A timer that is not a finite number is the one exception: that field alone keeps its
+/// default, and the read logs it once.
 /// </summary>
 public static class SaveJson
 {
-    private static readonly JsonSerializer serializer = JsonSerializer.Create(new JsonSerializerSettings
+    /// <summary>The largest stored text read, in UTF-8 bytes. Ours are a few kilobytes; a larger one is not a save of ours.</summary>
+    public const int MaxStoredBytes = 16 * 1024 * 1024;
+
+    // How much of a refused text the log shows: enough to recognise it, never the whole of it.
+    private const int LoggedPrefixLength = 64;
+    private const int LoggedMessageLength = 320;
+
+    private static readonly JsonSerializerSettings settings = new()
     {
         Formatting = Formatting.None,
         MissingMemberHandling = MissingMemberHandling.Ignore,
@@ -25,8 +34,9 @@ public static class SaveJson
         DateParseHandling = DateParseHandling.None,
         FloatParseHandling = FloatParseHandling.Double,
         Culture = CultureInfo.InvariantCulture,
-        Converters = { new StrictValueConverter() },
-    });
+    };
+
+    private static readonly JsonSerializer writeSerializer = JsonSerializer.Create(settings);
 
     /// <summary>The stored text of <paramref name="model"/>.</summary>
     public static string Write(SaveModel model)
@@ -36,7 +46,7 @@ public static class SaveJson
         using (var text = new StringWriter(sb, CultureInfo.InvariantCulture))
         using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None })
         {
-            serializer.Serialize(writer, model);
+            writeSerializer.Serialize(writer, model);
         }
 
         return sb.ToString();
@@ -44,7 +54,7 @@ public static class SaveJson
 
     /// <summary>
     /// Reads a stored text into a new model. Throws <see cref="JsonException"/> for any text the rules refuse,
-    /// including an empty text or the literal null, which hold no model.
+    /// including an empty text or the literal null, which hold no model, and a text over <see cref="MaxStoredBytes"/>.
     /// </summary>
     public static SaveModel Read(string json)
     {
@@ -53,11 +63,36 @@ public static class SaveJson
             throw new JsonSerializationException("The save text is empty");
         }
 
+        // The length test first: a text of more chars than the limit has more bytes too, and needs no counting.
+        if (json.Length > MaxStoredBytes || Encoding.UTF8.GetByteCount(json) > MaxStoredBytes)
+        {
+            throw new JsonSerializationException(string.Format(
+                CultureInfo.InvariantCulture,
+                "The save text is larger than {0} MB, beginning {1}",
+                MaxStoredBytes / (1024 * 1024),
+                Prefix(json)));
+        }
+
         try
         {
             using var text = new StringReader(json);
             using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
-            return serializer.Deserialize<SaveModel>(reader) ?? throw new JsonSerializationException("The save text holds no model");
+
+            // Its own converter per read, so what one read refused is counted for that read alone.
+            var strict = new StrictValueConverter();
+            var serializer = JsonSerializer.Create(settings);
+            serializer.Converters.Add(strict);
+            var model = serializer.Deserialize<SaveModel>(reader) ?? throw new JsonSerializationException("The save text holds no model");
+            if (strict.RefusedCount > 0)
+            {
+                Log.Warning(string.Format(
+                    CultureInfo.InvariantCulture,
+                    "{0} saved timer(s) were not a finite number, the first at '{1}'; each starts from its default and the rest of the save is kept",
+                    strict.RefusedCount,
+                    Prefix(strict.FirstRefusedPath)));
+            }
+
+            return model;
         }
         catch (Exception e) when (e is InvalidCastException or OverflowException or ArgumentException or FormatException)
         {
@@ -66,7 +101,18 @@ public static class SaveJson
         }
     }
 
-    /// <summary>Reads <paramref name="json"/>; false with the reader's message when the text cannot be read.</summary>
+    /// <summary>The start of <paramref name="text"/> for a log line, marked when cut.</summary>
+    internal static string Prefix(string? text, int length = LoggedPrefixLength)
+    {
+        if (text is null)
+        {
+            return string.Empty;
+        }
+
+        return text.Length <= length ? text : string.Concat(text.AsSpan(0, length), "... (", text.Length.ToString(CultureInfo.InvariantCulture), " chars)");
+    }
+
+    /// <summary>Reads <paramref name="json"/>; false with the reader's message, cut to a log line, when the text cannot be read.</summary>
     public static bool TryRead(string? json, out SaveModel? model, out string error)
     {
         try
@@ -77,8 +123,9 @@ public static class SaveJson
         }
         catch (JsonException e)
         {
+            // The reader's own messages quote what it refused (a key, a path, a value), which can be the bulk of the text.
             model = null;
-            error = e.Message;
+            error = Prefix(e.Message, LoggedMessageLength);
             return false;
         }
     }

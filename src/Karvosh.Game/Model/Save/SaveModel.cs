@@ -55,6 +55,8 @@ public sealed class SaveModel
 
     private DateTime _utcDateTime = DateTime.MinValue;
     private bool _utcDecoded;
+    private DateTime _timersUpToDate = DateTime.MinValue;
+    private bool _timersRefreshed;
 
     /// <summary>Raised with the new level whenever <see cref="PlayerMeleeWeaponLevel"/> is set, also when unchanged.</summary>
     public event Action<int>? OnPlayerMeleeWeaponLevelChanged;
@@ -148,6 +150,20 @@ public sealed class SaveModel
         }
 
         return _utcDateTime;
+    }
+
+    /// <summary>
+    /// The moment the model's saved timers hold: the save's time (<see cref="UtcSaveTime"/>) until the run first
+    /// brings them up to date, then the moment it last did. Time away is counted from here, so each stretch
+    /// away from a level counts once, whether the level was left for the background, for good or for the dungeon.
+    /// </summary>
+    public DateTime TimersUpToDate() => _timersRefreshed ? _timersUpToDate : UtcSaveTime();
+
+    /// <summary>Records that every saved timer of the model now holds its value at <paramref name="utc"/>.</summary>
+    public void MarkTimersUpToDate(DateTime utc)
+    {
+        _timersUpToDate = utc;
+        _timersRefreshed = true;
     }
 
     internal Dictionary<BuildingsType, BuildingsProduceSaveData> BuildingsProduceSaves => _buildingsProduceSaves;

@@ -6,10 +6,18 @@ namespace Karvosh.Game.Model;
 /// <summary>
 /// Reads the save's numbers, flags and texts only from their own JSON kind. The serializer on its own would
 /// turn "5" into 5 or 1 into true; a save holding such values was not written by us and is refused whole.
-/// Writing is left to the serializer, whose forms the stored text uses.
+/// Every float of the save is a count-down timer: one that is not a finite number (NaN, an infinity, or a number
+/// too large for a float) is refused on its own and the field keeps its default, since such a timer never runs
+/// out. Writing is left to the serializer, whose forms the stored text uses. One converter serves one read.
 /// </summary>
 internal sealed class StrictValueConverter : JsonConverter
 {
+    /// <summary>How many timers this read refused.</summary>
+    public int RefusedCount { get; private set; }
+
+    /// <summary>Where the first refused timer stood.</summary>
+    public string? FirstRefusedPath { get; private set; }
+
     public override bool CanWrite => false;
 
     public override bool CanConvert(Type objectType) =>
@@ -36,17 +44,23 @@ internal sealed class StrictValueConverter : JsonConverter
 
         if (objectType == typeof(float))
         {
-            return token switch
+            var number = token switch
             {
-                JsonToken.Float => (float)Convert.ToDouble(reader.Value, System.Globalization.CultureInfo.InvariantCulture),
-                JsonToken.Integer => (float)Convert.ToDouble(reader.Value, System.Globalization.CultureInfo.InvariantCulture),
+                JsonToken.Float or JsonToken.Integer => (float)Convert.ToDouble(reader.Value, System.Globalization.CultureInfo.InvariantCulture),
 
-                // The writer spells non-finite floats as these texts; they must read back.
-                JsonToken.String when reader.Value is "NaN" => float.NaN,
-                JsonToken.String when reader.Value is "Infinity" => float.PositiveInfinity,
-                JsonToken.String when reader.Value is "-Infinity" => float.NegativeInfinity,
+                // The writer spells non-finite floats as these texts.
+                JsonToken.String when reader.Value is "NaN" or "Infinity" or "-Infinity" => float.NaN,
                 _ => throw Wrong(reader, "a number"),
             };
+
+            if (float.IsFinite(number))
+            {
+                return number;
+            }
+
+            RefusedCount++;
+            FirstRefusedPath ??= reader.Path;
+            return existingValue is float kept && float.IsFinite(kept) ? kept : 0f;
         }
 
         if (token != JsonToken.Integer)
@@ -67,5 +81,5 @@ internal sealed class StrictValueConverter : JsonConverter
         throw new NotSupportedException("The serializer writes these values itself");
 
     private static JsonSerializationException Wrong(JsonReader reader, string expected) =>
-        new($"Expected {expected} at '{reader.Path}', found {reader.TokenType} {reader.Value}");
+        new($"Expected {expected} at '{SaveJson.Prefix(reader.Path)}', found {reader.TokenType} {SaveJson.Prefix(Convert.ToString(reader.Value, System.Globalization.CultureInfo.InvariantCulture))}");
 }

@@ -1,35 +1,27 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
 
-namespace Karvosh.Game.Tests.World;
+namespace Karvosh.Game.Tests.Hosting;
 
 /// <summary>
-/// A booted game with a small level built in the test: pools with an icon template for every resource, the
-/// drop-and-collect animator, a level manager under a bare scene root, and builders for nodes and the player.
-/// Without a UI root every icon counts as arrived as soon as it has landed.
+/// A small level built in a booted game (<see cref="GameTestHost.Harvest"/>): pools with an icon template for every
+/// resource, the drop-and-collect animator, a level manager under a bare scene root, and builders for nodes and the
+/// player. Without counters on the UI root every icon counts as arrived as soon as it has landed.
 /// </summary>
-internal sealed class HarvestWorld : IDisposable
+internal sealed class HarvestLevel : IDisposable
 {
-    public HarvestWorld(int meleeLevel = 0, float restoreTime = 60f, Action<SaveModel>? prepareSave = null)
+    public HarvestLevel(GameTestHost game, int meleeLevel, float restoreTime, Action<SaveModel>? prepareSave)
     {
-        // Only the boot itself: the level is built here, whatever the game's own scenes hold.
-        Host = new EngineHost();
-        InitBootManager.Register(Host);
-        Host.Resources.Register(InitBootManager.GAME_CONFIG_PATH, static () => Asset.CreateInstance<GameConfig>());
-        Host.Resources.Register(InitBootManager.BOOT_TEMPLATE_PATH, static () => BootTemplate());
-        Host.Scenes.Register(InitBootManager.BOOT_SCENE_NAME, static _ => { });
-        Host.Scenes.Register(InitBootManager.CINEMATIC_SCENE_NAME, static _ => { });
-        Host.Boot(InitBootManager.BOOT_SCENE_NAME);
-        Host.RunUntil(() => InitBootManager.Instance != null && !InitBootManager.Instance.IsLoading && Host.Scenes.ActiveScene.name == InitBootManager.CINEMATIC_SCENE_NAME, 600);
-
-        Config = InitBootManager.GameConfig;
-        Save = InitBootManager.SaveModel;
+        Game = game;
+        Config = game.Config;
+        Save = game.Save;
         Save.PlayerMeleeWeaponLevel = meleeLevel;
         prepareSave?.Invoke(Save);
         Config.RestoreObstacleTime = restoreTime;
@@ -44,22 +36,26 @@ internal sealed class HarvestWorld : IDisposable
         var text = GameObject.CreateTemplate("DamageNumber").AddComponent<ObstacleTextDamage>();
         Pools = new GameObject("Pools").AddComponent<PoolManager>();
         Pools.obstacleTextDamage = text;
-        Pools.InitSingleton();
-        Pools.Init();
-
         Animator = new GameObject("Collect").AddComponent<ResourceCollectAnimator>();
-        Animator.InitSingleton();
-        Animator.Init();
-
         Level = new GameObject("Level").AddComponent<TestLevelManager>();
         Level.playerSpawnPoint = new GameObject("Spawn").transform;
         Level.playerSpawnPoint.position = new Vector3(-20f, 0f, -20f);
         Root = new GameObject("Root").AddComponent<GlobalManager>();
         Root.LevelManager = Level;
-        Level.Init();
+        Services = PartialLevel.Services(Root, Save, Config, Pools, Animator, Level);
+
+        Pools.InitSingleton();
+        Pools.Init(Services);
+        Animator.InitSingleton();
+        Animator.Init(Services);
+        Level.Init(Services);
     }
 
-    public EngineHost Host { get; }
+    public GameTestHost Game { get; }
+
+    public SceneServices Services { get; }
+
+    public EngineHost Host => Game.Host;
 
     public GameConfig Config { get; }
 
@@ -181,17 +177,5 @@ internal sealed class HarvestWorld : IDisposable
         return count;
     }
 
-    public void Dispose() => Host.Dispose();
-
-    private static GameObject BootTemplate()
-    {
-        var root = GameObject.CreateTemplate(InitBootManager.BOOT_TEMPLATE_PATH);
-        var boot = root.AddComponent<InitBootManager>();
-        boot.fillPanel = new GameObject("FillPanel", root.transform).AddComponent<Karvosh.Game.Ui.FillPanel>();
-        return root;
-    }
-
-    public sealed class TestLevelManager : LevelManagerBase
-    {
-    }
+    public void Dispose() => Game.Dispose();
 }

@@ -10,9 +10,12 @@ using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 using Karvosh.Game.World;
 
-namespace Karvosh.Game.Tests.Flow;
+namespace Karvosh.Game.Tests.Hosting;
 
-/// <summary>A level scene built the way the game's scenes are: services, a player, the HUD, and the scene root last.</summary>
+/// <summary>
+/// A level scene built the way the game's scenes are: services, a player, the HUD, and the scene root last. Build it
+/// inside a scene builder (<see cref="GameTestHost.LoadShell"/>).
+/// </summary>
 internal sealed class ShellScene
 {
     public static readonly ResourceType[] CounterTypes =
@@ -39,6 +42,7 @@ internal sealed class ShellScene
         beforeRoot?.Invoke(this);
         var pool = new GameObject("Pools").AddComponent<PoolManager>();
         pool.obstacleTextDamage = GameObject.CreateTemplate("Damage number").AddComponent<ObstacleTextDamage>();
+        pool.damageUiInfo = WorldBarBuilder.CreateDamageTextTemplate();
         Root = SceneRootBuilder.CreateSceneRoot(Camera, Player, playerObject.transform, Level, Ui, Joystick, pool, Quests, zones: Zones);
     }
 
@@ -60,16 +64,6 @@ internal sealed class ShellScene
     public GlobalManager Root { get; }
 
     public CountersController Counters => Ui.CountersController!;
-
-    /// <summary>Registers and loads a scene built by <paramref name="build"/>; returns what it built.</summary>
-    public static T Load<T>(EngineHost host, Func<T> build, string name = "LocationLevel_0")
-        where T : class
-    {
-        T? built = null;
-        host.Scenes.Register(name, _ => built = build());
-        host.Scenes.LoadSceneNow(name);
-        return built!;
-    }
 
     public List<ResourceType> Order()
     {
