@@ -2,6 +2,7 @@ using System;
 using System.Numerics;
 using Karvosh.Content.Island;
 using Karvosh.Content.Models;
+using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Screens;
 
@@ -64,22 +65,24 @@ internal static class IntroCinematicScene
         var plane = Shapes.Group(rig, "Airplane", IntroStory.FlightHeight).transform;
         var controller = plane.gameObject.AddComponent<AirplaneAnimationController>();
         controller.propellerTransform = AirplaneModel.Intact(plane, p);
+        // Soft round puffs rather than square flakes.
+        var puff = new Material(Color.white) { name = "Puff", mainTexture = UiShapes.Disc().texture };
         var spots = AirplaneModel.FireSpots;
         for (var i = 0; i < spots.Length; i++)
         {
-            controller.burnParticles.Add(Fire(plane, "Fire" + i, spots[i], i == 0 ? 1.3f : 1f));
+            controller.burnParticles.Add(Fire(plane, "Fire" + i, spots[i], i == 0 ? 1.3f : 1f, puff));
         }
 
-        // Black smoke from the engine, left behind the airplane as it flies.
-        controller.burnParticles.Add(Smoke(plane, "Smoke", spots[0] + new Vector3(0, 0.3f, -0.6f)));
+        // Black smoke from the engine, rising clear of the roof and left behind the airplane as it flies.
+        controller.burnParticles.Add(Smoke(plane, "Smoke", spots[0] + new Vector3(0, 0.9f, -0.8f), puff));
         return controller;
     }
 
     // Flames and smoke are looping emitters that wait for the story to light them; their particles live in the
     // world, so they trail behind the moving airplane.
-    private static ParticleSystem Fire(Transform parent, string name, Vector3 position, float size)
+    private static ParticleSystem Fire(Transform parent, string name, Vector3 position, float size, Material puff)
     {
-        var fire = Emitter(parent, name, position);
+        var fire = Emitter(parent, name, position, puff);
         fire.startColor = Color.FromBytes(255, 214, 80);
         fire.endColor = Color.FromBytes(230, 60, 20).WithAlpha(0f);
         fire.startLifetime = 0.55f;
@@ -90,24 +93,24 @@ internal static class IntroCinematicScene
         fire.rateOverTime = 36f;
         fire.shapeAngle = 25f;
         fire.shapeRadius = 0.4f;
-        return fire;
+        return Warmed(fire, 32);
     }
 
-    private static ParticleSystem Smoke(Transform parent, string name, Vector3 position)
+    private static ParticleSystem Smoke(Transform parent, string name, Vector3 position, Material puff)
     {
-        var smoke = Emitter(parent, name, position);
+        var smoke = Emitter(parent, name, position, puff);
         smoke.startColor = Color.FromBytes(60, 56, 54).WithAlpha(0.9f);
         smoke.endColor = Color.FromBytes(120, 120, 124).WithAlpha(0f);
         smoke.startLifetime = 1.6f;
-        smoke.startSpeed = 1.5f;
+        smoke.startSpeed = 3f;
         smoke.startSize = 1.2f;
         smoke.endSizeMultiplier = 3f;
         smoke.rateOverTime = 20f;
         smoke.shapeAngle = 20f;
-        return smoke;
+        return Warmed(smoke, 48);
     }
 
-    private static ParticleSystem Emitter(Transform parent, string name, Vector3 position)
+    private static ParticleSystem Emitter(Transform parent, string name, Vector3 position, Material puff)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = position;
@@ -116,7 +119,17 @@ internal static class IntroCinematicScene
         system.loop = true;
         system.playOnAwake = false;
         system.duration = 1f;
-        system.maxParticles = 80;
+        system.sharedMaterial = puff;
+        return system;
+    }
+
+    // Room for every particle alive at once (rate times lifetime, and some), taken while the scene loads rather
+    // than grown while the airplane burns.
+    private static ParticleSystem Warmed(ParticleSystem system, int capacity)
+    {
+        system.maxParticles = capacity;
+        system.Emit(capacity);
+        system.Clear(false);
         return system;
     }
 

@@ -15,8 +15,11 @@ internal static class AirplaneModel
     /// <summary>Spots on the airplane a pterosaur can land on: the left wing, the right wing, the roof behind the cockpit.</summary>
     public static readonly Vector3[] Perches = [new(-4.6f, 1.05f, 0.4f), new(4.6f, 1.05f, 0.4f), new(0f, 2.5f, -1.6f)];
 
-    /// <summary>Where the fire takes: the nose engine, the left wing by the fuselage, the right wing.</summary>
-    public static readonly Vector3[] FireSpots = [new(0f, 1.9f, 4.9f), new(-2.6f, 1.1f, 0.6f), new(3.2f, 1.1f, 0.4f)];
+    /// <summary>
+    /// Where the fire takes: over the nose engine, the left wing by the fuselage and the right wing; each a flame's
+    /// half-width above the skin, so the flames are not cut by it.
+    /// </summary>
+    public static readonly Vector3[] FireSpots = [new(0f, 2.2f, 4.7f), new(-2.6f, 1.7f, 0.6f), new(3.2f, 1.7f, 0.4f)];
 
     /// <summary>Builds the airplane under <paramref name="root"/> and returns its propeller, which turns about its local Z.</summary>
     public static Transform Intact(Transform root, Palette p)
