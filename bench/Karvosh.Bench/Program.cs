@@ -24,6 +24,16 @@ internal static class Program
             return Content.BootProbe.Run(args[1]);
         }
 
+        if (args.Length == 2 && args[0] == Content.LocationRenderSuite.CpuArgument)
+        {
+            return Content.LocationRenderSuite.RunCpuProbe(args[1]);
+        }
+
+        if (args.Length == 2 && args[0] == Content.LocationSimulationSuite.Argument)
+        {
+            return Content.LocationSimulationSuite.RunProbe(args[1]);
+        }
+
         if (args.Contains("--micro"))
         {
             BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Where(a => a != "--micro").ToArray());

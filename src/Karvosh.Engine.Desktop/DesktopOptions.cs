@@ -1,7 +1,7 @@
 namespace Karvosh.Engine.Desktop;
 
 /// <summary>How the desktop window opens.</summary>
-public sealed class DesktopOptions
+public sealed record DesktopOptions
 {
     public int Width { get; init; } = 1280;
 
@@ -14,17 +14,21 @@ public sealed class DesktopOptions
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Draws the frame rate in a corner.</summary>
-    public bool ShowFps { get; init; } = true;
+    /// <summary>Draws the frame rate in a corner (a developer's aid, off for players).</summary>
+    public bool ShowFps { get; init; }
 
     /// <summary>Feeds the window's mouse and keyboard to the host; tests that inject input turn it off.</summary>
     public bool FeedInput { get; init; } = true;
 
     /// <summary>
-    /// Four-sample antialiasing (costly on a software renderer). Raylib keeps window flags for the whole process:
-    /// once a window has opened with it, later windows of the process have it too.
+    /// Four-sample antialiasing: true on, false off, null (the default) on except on a software renderer, where
+    /// it costs more than the frame has. Raylib keeps window flags for the whole process: once a window has opened
+    /// with it, later windows of the process have it too.
     /// </summary>
-    public bool Antialiasing { get; init; } = true;
+    public bool? Antialiasing { get; init; }
+
+    /// <summary>The colour of the first frame, painted as the window opens before anything loads; the clear colour when not given.</summary>
+    public Color? LoadingColor { get; init; }
 
     /// <summary>Cleared to this before the renderer draws.</summary>
     public Color ClearColor { get; init; } = Color.FromBytes(32, 96, 140);

@@ -9,6 +9,13 @@ internal static class Program
 {
     private static int Main()
     {
+        // Before anything native: the window library would otherwise answer a missing display with pages of errors.
+        if (DesktopApp.MissingDisplay() is { } missing)
+        {
+            Console.Error.WriteLine(missing);
+            return 1;
+        }
+
         var sink = new ConsoleLogSink();
         Log.AddSink(sink);
         try
@@ -20,7 +27,7 @@ internal static class Program
                 RandomSeed = Environment.TickCount,
             });
             GameContent.Register(host);
-            using var app = new DesktopApp(host, renderer: new RaylibRenderer());
+            using var app = new DesktopApp(host, ShippedSettings.Options(host.Preferences), new RaylibRenderer());
             app.Open();
             host.Boot(GameContent.FirstScene);
             app.Run();

@@ -114,6 +114,7 @@ public sealed class HarvestSuite : IBenchSuite
             sphere.radius = 1.2f;
             node.objTrigger = sphere;
             node.spawnTextPoint = go.transform;
+            services.Bind(go);
         }
 
         var player = new GameObject("Player");
@@ -135,7 +136,7 @@ public sealed class HarvestSuite : IBenchSuite
         controller.meleeWeponParentOnBack = new GameObject("Back", avatar.transform).transform;
         player.AddComponent<PlayerBars>();
         controller.InitSingleton();
-        controller.Init();
+        controller.Init(services);
         controller.Deactivate(false);
         return listener;
     }

@@ -32,15 +32,33 @@ public sealed class RenderSceneSuite : IBenchSuite
         var note = $"2,000 static props all in view, 100 moving, 40 HUD widgets, 1280x720, {frames} frames";
         yield return new BenchResult(Name, "median frame / 16.7 ms budget", batched.Stats.MedianMs / Budget, "ratio", 0.5,
             $"{note}; median {BenchResult.Format(batched.Stats.MedianMs)} ms, p95 {BenchResult.Format(batched.Stats.P95Ms)} ms, {batched.DrawCalls} draw calls");
-        yield return new BenchResult(Name, "median frame / one draw call per prop", batched.Stats.MedianMs / perProp.Stats.MedianMs, "ratio", 1.0,
-            $"per prop: median {BenchResult.Format(perProp.Stats.MedianMs)} ms, {perProp.DrawCalls} draw calls");
+        foreach (var row in BatchingRows("all in view", batched, perProp))
+        {
+            yield return row;
+        }
+
         yield return new BenchResult(Name, "game camera over a 150 m level: median frame / 16.7 ms", level.Stats.MedianMs / Budget, "ratio", 0.5,
             $"median {BenchResult.Format(level.Stats.MedianMs)} ms, {level.DrawCalls} draw calls");
-        yield return new BenchResult(Name, "game camera over a 150 m level: median frame / one draw call per prop", level.Stats.MedianMs / levelPerProp.Stats.MedianMs, "ratio", 1.0,
-            $"per prop: median {BenchResult.Format(levelPerProp.Stats.MedianMs)} ms, {levelPerProp.DrawCalls} draw calls");
+        foreach (var row in BatchingRows("game camera over a 150 m level", level, levelPerProp))
+        {
+            yield return row;
+        }
+
         yield return new BenchResult(Name, "4x MSAA, all in view: median frame / 16.7 ms", msaa.Stats.MedianMs / Budget, "ratio", 0.5,
             $"median {BenchResult.Format(msaa.Stats.MedianMs)} ms (the window's default; costly in software)");
         yield return new BenchResult(Name, "bytes allocated per frame", batched.Stats.BytesPerFrame, "B", 0);
+    }
+
+    /// <summary>
+    /// Merging and instancing must earn their keep twice: at least five times fewer draw calls than one per prop,
+    /// and a frame no slower than drawing prop by prop.
+    /// </summary>
+    private IEnumerable<BenchResult> BatchingRows(string view, (FrameStats Stats, int DrawCalls) batched, (FrameStats Stats, int DrawCalls) perProp)
+    {
+        yield return new BenchResult(Name, $"{view}: draw calls batched / one per prop", (double)batched.DrawCalls / perProp.DrawCalls, "ratio", 0.2,
+            $"{batched.DrawCalls} against {perProp.DrawCalls} draw calls");
+        yield return new BenchResult(Name, $"{view}: median frame batched / one draw call per prop", batched.Stats.MedianMs / perProp.Stats.MedianMs, "ratio", 1.0,
+            $"{BenchResult.Format(batched.Stats.MedianMs)} ms against {BenchResult.Format(perProp.Stats.MedianMs)} ms");
     }
 
     private static (FrameStats Stats, int DrawCalls) Measure(bool batching, bool antialiasing, bool allInView, int warmup, int frames)

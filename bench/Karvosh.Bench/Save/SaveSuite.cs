@@ -32,10 +32,11 @@ public sealed class SaveSuite : IBenchSuite
             throw new InvalidOperationException("The late-game save does not read back to the same text");
         }
 
-        var write = Median(samples, () => SaveJson.Write(model));
-        var read = Median(samples, () => SaveJson.Read(text));
-        var plain = Median(samples, () => JsonConvert.DeserializeObject<SaveModel>(JsonConvert.SerializeObject(model)));
-        var note = string.Create(CultureInfo.InvariantCulture, $"{text.Length} chars, {samples} samples, plain Newtonsoft round trip {BenchResult.Format(plain)} µs");
+        var (write, read, plain) = InterleavedMedians(samples,
+            () => SaveJson.Write(model),
+            () => SaveJson.Read(text),
+            () => JsonConvert.DeserializeObject<SaveModel>(JsonConvert.SerializeObject(model)));
+        var note = string.Create(CultureInfo.InvariantCulture, $"{text.Length} chars, {samples} samples interleaved, plain Newtonsoft round trip {BenchResult.Format(plain)} µs");
         yield return new BenchResult(Name, "write, median", write, "µs", Note: note);
         yield return new BenchResult(Name, "read, median", read, "µs", Note: note);
         yield return new BenchResult(Name, "write / plain round trip", write / plain, "x", RatioGoal);
@@ -112,22 +113,42 @@ public sealed class SaveSuite : IBenchSuite
         return model;
     }
 
-    private static double Median(int samples, Func<object?> operation)
+    /// <summary>
+    /// Times the three operations in turn within one loop, so that whatever the machine does meanwhile (another
+    /// process, a frequency change, a collection) lands on all three alike and the ratios hold from run to run.
+    /// </summary>
+    private static (double A, double B, double C) InterleavedMedians(int samples, Func<object?> a, Func<object?> b, Func<object?> c)
     {
         for (var i = 0; i < Math.Min(200, samples); i++)
         {
-            operation();
+            a();
+            b();
+            c();
         }
 
-        var times = new double[samples];
+        var ta = new double[samples];
+        var tb = new double[samples];
+        var tc = new double[samples];
         for (var i = 0; i < samples; i++)
         {
-            var start = Stopwatch.GetTimestamp();
-            operation();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            ta[i] = Time(a);
+            tb[i] = Time(b);
+            tc[i] = Time(c);
         }
 
+        return (MedianOf(ta), MedianOf(tb), MedianOf(tc));
+    }
+
+    private static double Time(Func<object?> operation)
+    {
+        var start = Stopwatch.GetTimestamp();
+        operation();
+        return Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+    }
+
+    private static double MedianOf(double[] times)
+    {
         Array.Sort(times);
-        return times[samples / 2];
+        return times[times.Length / 2];
     }
 }

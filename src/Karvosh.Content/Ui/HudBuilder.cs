@@ -4,6 +4,7 @@ using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
+using Karvosh.Game.Ui.Windows;
 
 namespace Karvosh.Content.Ui;
 

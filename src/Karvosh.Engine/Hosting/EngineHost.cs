@@ -23,7 +23,10 @@ namespace Karvosh.Engine;
 /// </summary>
 public sealed class EngineHost : IDisposable
 {
-    private const int MaxFixedStepsPerFrame = 8;
+    // The longest frame counts as maximumDeltaTime (1/3 s) of game time: 17 steps of 0.02 s would cover it, so
+    // with 16 physics keeps up with the timers, tweens and animators of that same frame, and the clamp, not this
+    // cap, is what keeps a slow machine out of the spiral.
+    private const int MaxFixedStepsPerFrame = 16;
 
     private static EngineHost? current;
 
@@ -31,7 +34,7 @@ public sealed class EngineHost : IDisposable
     private readonly List<(FramePhase Phase, int Order, Action Callback)> frameCallbacks = new();
     private readonly List<Action> beforeFirstScene = new();
     private Action[][] callbacksByPhase = new Action[5][];
-    private float fixedAccumulator;
+    private double fixedAccumulator;
     private bool booted;
 
     public EngineHost(HostOptions? options = null)
@@ -91,6 +94,9 @@ public sealed class EngineHost : IDisposable
     public bool IsPaused { get; private set; }
 
     public bool IsQuitting { get; private set; }
+
+    /// <summary>The frame rate the application asks the driver for; 0 or less leaves the driver's own (60 on the desktop).</summary>
+    public int TargetFrameRate { get; set; } = -1;
 
     internal Lifecycle Lifecycle { get; }
 
@@ -214,8 +220,15 @@ public sealed class EngineHost : IDisposable
     public void RunSeconds(float seconds, float dt = 1f / 60f) => StepFrames((int)MathF.Ceiling(seconds / dt), dt);
 
     /// <summary>The application went to the background (true) or came back (false); repeats are ignored.</summary>
-    public void SetPaused(bool paused)
+    /// <param name="paused">True when the application leaves, false when it comes back.</param>
+    /// <param name="realSecondsNotStepped">
+    /// Real time that passed since the last frame and that no frame was given: a driver that stands the game still
+    /// while it is away passes the time away with the resume. It counts into the real-time clock, not game time,
+    /// before the callbacks run, so what a pause measured is there at the resume.
+    /// </param>
+    public void SetPaused(bool paused, double realSecondsNotStepped = 0d)
     {
+        Time.AdvanceRealTime(realSecondsNotStepped);
         if (paused == IsPaused)
         {
             return;
@@ -333,16 +346,18 @@ public sealed class EngineHost : IDisposable
             Lifecycle.FlushStarts();
             Lifecycle.RunFixedUpdate();
             RunPhase(FramePhase.FixedStep);
-            Time.fixedTime += step;
+            Time.fixedTimeAsDouble += step;
             Time.inFixedTimeStep = false;
             fixedAccumulator -= step;
             steps++;
         }
 
-        if (steps == MaxFixedStepsPerFrame && fixedAccumulator > step)
+        // What the cap left is caught up by the next frames; beyond one longest frame's worth it is dropped, so a
+        // machine that stays too slow carries no growing debt.
+        var mostCarried = (double)Time.maximumDeltaTime * Time.timeScale;
+        if (fixedAccumulator > mostCarried)
         {
-            // Too far behind: drop the backlog rather than spiral.
-            fixedAccumulator = 0f;
+            fixedAccumulator = mostCarried;
         }
 
         Lifecycle.FlushStarts();

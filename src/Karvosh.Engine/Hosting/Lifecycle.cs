@@ -16,7 +16,7 @@ internal sealed class Lifecycle
     private readonly BehaviourList lateUpdates = new(BehaviourList.Slot.LateUpdate);
     private readonly List<Behaviour> startQueue = new();
     private readonly List<EngineObject> destroyQueue = new();
-    private readonly List<(EngineObject Target, float Time)> delayedDestroys = new();
+    private readonly List<(EngineObject Target, double Time)> delayedDestroys = new();
     private readonly List<GameObject> suspendedRoots = new();
     private readonly HashSet<EngineObject> queuedForDestroy = new();
     private int suspendDepth;
@@ -219,7 +219,7 @@ internal sealed class Lifecycle
     {
         if (delay > 0f)
         {
-            delayedDestroys.Add((target, host.Time.time + delay));
+            delayedDestroys.Add((target, host.Time.timeAsDouble + delay));
             return;
         }
 
@@ -234,7 +234,7 @@ internal sealed class Lifecycle
     {
         if (delayedDestroys.Count > 0)
         {
-            var now = host.Time.time;
+            var now = host.Time.timeAsDouble;
             for (var i = delayedDestroys.Count - 1; i >= 0; i--)
             {
                 if (delayedDestroys[i].Time <= now)

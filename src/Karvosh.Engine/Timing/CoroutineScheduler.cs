@@ -87,8 +87,8 @@ internal sealed class CoroutineScheduler
     private bool IsReady(Coroutine c) => c.Wait switch
     {
         Coroutine.WaitKind.NextFrame => true,
-        Coroutine.WaitKind.ScaledTime => host.Time.time >= c.ResumeAt,
-        Coroutine.WaitKind.RealTime => host.Time.realtimeSinceStartup >= c.ResumeAt,
+        Coroutine.WaitKind.ScaledTime => host.Time.timeAsDouble >= c.ResumeAt,
+        Coroutine.WaitKind.RealTime => host.Time.realtimeSinceStartupAsDouble >= c.ResumeAt,
         Coroutine.WaitKind.Custom => !((CustomYieldInstruction)c.WaitTarget!).keepWaiting,
         Coroutine.WaitKind.Routine => ((Coroutine)c.WaitTarget!).IsDone,
         Coroutine.WaitKind.SceneLoad => ((AsyncOperation)c.WaitTarget!).isDone,
@@ -143,11 +143,11 @@ internal sealed class CoroutineScheduler
                     return;
                 case WaitForSeconds w:
                     c.Wait = Coroutine.WaitKind.ScaledTime;
-                    c.ResumeAt = host.Time.time + w.Seconds;
+                    c.ResumeAt = host.Time.timeAsDouble + w.Seconds;
                     return;
                 case WaitForSecondsRealtime r:
                     c.Wait = Coroutine.WaitKind.RealTime;
-                    c.ResumeAt = host.Time.realtimeSinceStartup + r.Seconds;
+                    c.ResumeAt = host.Time.realtimeSinceStartupAsDouble + r.Seconds;
                     return;
                 case CustomYieldInstruction custom:
                     c.Wait = Coroutine.WaitKind.Custom;

@@ -28,9 +28,9 @@ public sealed class ManualUtcClock : IUtcClock
         time = followRealTime;
     }
 
-    public DateTime UtcNow => start.AddSeconds(time?.realtimeSinceStartup ?? 0f);
+    public DateTime UtcNow => start.AddSeconds(time?.realtimeSinceStartupAsDouble ?? 0d);
 
     public void Advance(TimeSpan span) => start += span;
 
-    public void Set(DateTime utc) => start = DateTime.SpecifyKind(utc, DateTimeKind.Utc).AddSeconds(-(time?.realtimeSinceStartup ?? 0f));
+    public void Set(DateTime utc) => start = DateTime.SpecifyKind(utc, DateTimeKind.Utc).AddSeconds(-(time?.realtimeSinceStartupAsDouble ?? 0d));
 }

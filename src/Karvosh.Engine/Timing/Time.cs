@@ -17,6 +17,14 @@ public static class Time
 
     public static float realtimeSinceStartup => EngineHost.Current?.Time.realtimeSinceStartup ?? 0f;
 
+    public static double timeAsDouble => EngineHost.Current?.Time.timeAsDouble ?? 0d;
+
+    public static double unscaledTimeAsDouble => EngineHost.Current?.Time.unscaledTimeAsDouble ?? 0d;
+
+    public static double fixedTimeAsDouble => EngineHost.Current?.Time.fixedTimeAsDouble ?? 0d;
+
+    public static double realtimeSinceStartupAsDouble => EngineHost.Current?.Time.realtimeSinceStartupAsDouble ?? 0d;
+
     public static int frameCount => EngineHost.Current?.Time.frameCount ?? 0;
 
     public static bool inFixedTimeStep => EngineHost.Current?.Time.inFixedTimeStep ?? false;

@@ -3,8 +3,12 @@ using System;
 namespace Karvosh.Engine;
 
 /// <summary>
-/// The clock of one host, advanced only by <see cref="EngineHost.Step"/> with the frame time it is given:
-/// nothing here reads a wall clock, so a test that steps fixed frames sees the same times on every run.
+/// The clock of one host, advanced only by <see cref="EngineHost.Step"/> with the frame time it is given (and by
+/// the real time a pause report carries): nothing here reads a wall clock, so a test that steps fixed frames sees
+/// the same times on every run.
+/// <para>The sums are kept in double: a float sum of 1/60 s frames loses its fractions after a day of uptime and
+/// stops moving after a few, which would stall real-time waits and the pause arithmetic. The float views stay
+/// for callers that only need this frame's neighbourhood.</para>
 /// </summary>
 public sealed class TimeState
 {
@@ -28,14 +32,27 @@ public sealed class TimeState
     public float unscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled seconds since start-up, at the start of this frame (the fixed time inside FixedUpdate).</summary>
-    public float time => inFixedTimeStep ? fixedTime : frameTime;
+    public float time => (float)timeAsDouble;
 
-    public float unscaledTime { get; private set; }
+    /// <inheritdoc cref="time"/>
+    public double timeAsDouble => inFixedTimeStep ? fixedTimeAsDouble : frameTime;
 
-    public float fixedTime { get; internal set; }
+    /// <summary>Unscaled seconds of the frames run since start-up (time spent paused is not in it).</summary>
+    public float unscaledTime => (float)unscaledTimeAsDouble;
 
-    /// <summary>Real seconds since start-up as the host was fed them.</summary>
-    public float realtimeSinceStartup => unscaledTime;
+    /// <inheritdoc cref="unscaledTime"/>
+    public double unscaledTimeAsDouble { get; private set; }
+
+    public float fixedTime => (float)fixedTimeAsDouble;
+
+    /// <inheritdoc cref="fixedTime"/>
+    public double fixedTimeAsDouble { get; internal set; }
+
+    /// <summary>Real seconds since start-up as the host was told them: the frames' time and the time spent paused.</summary>
+    public float realtimeSinceStartup => (float)realtimeSinceStartupAsDouble;
+
+    /// <inheritdoc cref="realtimeSinceStartup"/>
+    public double realtimeSinceStartupAsDouble { get; private set; }
 
     public int frameCount { get; private set; }
 
@@ -43,7 +60,7 @@ public sealed class TimeState
 
     internal float frameDeltaTime { get; private set; }
 
-    internal float frameTime { get; private set; }
+    internal double frameTime { get; private set; }
 
     internal void BeginFrame(float realDelta)
     {
@@ -54,8 +71,18 @@ public sealed class TimeState
 
         frameCount++;
         unscaledDeltaTime = realDelta;
-        unscaledTime += realDelta;
+        unscaledTimeAsDouble += realDelta;
+        AdvanceRealTime(realDelta);
         frameDeltaTime = MathF.Min(realDelta, maximumDeltaTime) * _timeScale;
         frameTime += frameDeltaTime;
+    }
+
+    /// <summary>Real time that passed outside any frame (while the application was away); game time stands still.</summary>
+    internal void AdvanceRealTime(double seconds)
+    {
+        if (seconds > 0d && double.IsFinite(seconds))
+        {
+            realtimeSinceStartupAsDouble += seconds;
+        }
     }
 }

@@ -228,6 +228,7 @@ public sealed class InitBootManager : Behaviour
     protected override void Awake()
     {
         Analytics.Sdk.Initialize();
+        Application.targetFrameRate = 60;
         Tweens.SetCapacity(500, 125);
         _vibrationManager = new VibrationManager();
         if (fillPanel != null)

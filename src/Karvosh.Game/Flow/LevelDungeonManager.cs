@@ -6,6 +6,6 @@ public sealed class LevelDungeonManager : LevelManagerBase
     public override void Init(SceneServices services)
     {
         base.Init(services);
-        services.Player.Init();
+        services.Player.Init(services);
     }
 }

@@ -31,7 +31,7 @@ public sealed class LevelManager : LevelManagerBase
         }
 
         // The location's buildings come before the player; the player is always last.
-        services.Player.Init();
+        services.Player.Init(services);
     }
 
     /// <summary>True when any production building has been repaired.</summary>

@@ -35,6 +35,7 @@ public sealed class PlayerBars : Behaviour
     private bool _isArrowActivate;
     private bool _isCircleActive;
     private Color _progressNormalColor = Color.white;
+    private UIManagerBase? _ui;
 
     public bool IsMinHealth => _isMinHealth;
 
@@ -42,8 +43,12 @@ public sealed class PlayerBars : Behaviour
 
     public bool IsArrowActivate => _isArrowActivate;
 
-    public void Init()
+    private UIManagerBase Ui => _ui ?? throw new InvalidOperationException($"The bars '{name}' are drawn before the player set them up");
+
+    /// <summary>Sets the bars up for the level; the player calls it at its own set-up.</summary>
+    public void Init(SceneServices services)
     {
+        _ui = services.Ui;
         ArrowDeactivate();
         if (radiusCircle != null)
         {
@@ -97,7 +102,7 @@ public sealed class PlayerBars : Behaviour
         if (value > LowHealth && _isMinHealth)
         {
             _isMinHealth = false;
-            UiRoot()?.StopDamageEffect();
+            Ui.StopDamageEffect();
             _damageEffectTimer = 0f;
         }
         else if (value <= LowHealth)
@@ -105,7 +110,7 @@ public sealed class PlayerBars : Behaviour
             _isMinHealth = true;
             if (_damageEffectTimer <= 0f)
             {
-                UiRoot()?.StartDamageEffect();
+                Ui.StartDamageEffect();
             }
 
             _damageEffectTimer += Time.deltaTime;
@@ -208,10 +213,4 @@ public sealed class PlayerBars : Behaviour
     }
 
     private static string DistanceText(int metres) => NumberTexts.Metres(metres);
-
-    private static UIManagerBase? UiRoot()
-    {
-        var root = GlobalManager.Instance;
-        return root == null ? null : root.UiManager;
-    }
 }

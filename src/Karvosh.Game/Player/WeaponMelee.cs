@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Karvosh.Engine;
@@ -10,7 +11,7 @@ namespace Karvosh.Game.Player;
 /// A melee tool: one template per melee level in the configuration's tool ladder. The player holds two copies
 /// of the current one, in the hand and on the back; the workbench shows one as the preview of the next level.
 /// </summary>
-public sealed class WeaponMelee : Behaviour
+public sealed class WeaponMelee : Behaviour, ISceneServicesUser
 {
     public int level;
 
@@ -22,14 +23,18 @@ public sealed class WeaponMelee : Behaviour
 
     public List<MeshRenderer> meshes = new();
 
+    private SceneServices? _services;
+
     public int Level => level;
 
     public int Damage => damage;
 
+    public void UseServices(SceneServices services) => _services = services;
+
     /// <summary>Every mesh gets the finished tool's material (true) or the preview's see-through one (false).</summary>
     public void SetMaterial(bool isOpaque)
     {
-        var config = InitBootManager.GameConfig;
+        var config = (_services ?? throw new InvalidOperationException($"The tool '{name}' is shown before the scene handed it its services")).Config;
         var material = isOpaque ? config.WeaponOpaqueMat : config.WeaponTransparentMat;
         if (material is null)
         {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
+using Karvosh.Game.Ui.Windows;
 
 namespace Karvosh.Game.Ui;
 

@@ -5,13 +5,15 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
+using Karvosh.Game.Ui.Windows;
 
 namespace Karvosh.Game.Ui;
 
 /// <summary>
 /// The UI root of a level scene, on its screen canvas. It owns the HUD counters, the all-resources window, the
 /// melee level HUD and the low-health edge images, and offers the shared UI services: timer texts, the window
-/// scale for the screen's aspect, the resource fly-in into the HUD and the low-health pulse.
+/// scale for the screen's aspect, the resource fly-in into the HUD and the low-health pulse. Every other window
+/// is registered in <see cref="Windows"/> and opened by its type.
 /// </summary>
 public abstract class UIManagerBase : Behaviour
 {
@@ -30,6 +32,9 @@ public abstract class UIManagerBase : Behaviour
 
     public ResourceDialogWindowView? resourceDialogWindow;
 
+    [SerializeField]
+    private readonly UiWindows windows = new();
+
     protected SaveModel? _save;
 
     protected LevelManagerBase? _levelManagerBase;
@@ -42,6 +47,9 @@ public abstract class UIManagerBase : Behaviour
     public CountersController? CountersController => countersController;
 
     public ResourceDialogWindowView? ResourceDialogWindow => resourceDialogWindow;
+
+    /// <summary>The level's windows by type; the all-resources window is among them from <see cref="Init"/> on.</summary>
+    public UiWindows Windows => windows;
 
     /// <summary>Whether the next melee tool upgrade is affordable now.</summary>
     public bool IsResourcesEnough => _isResourcesEnough;
@@ -110,8 +118,14 @@ public abstract class UIManagerBase : Behaviour
         _save = services.Save;
         _levelManagerBase = services.Level;
         _isResourcesEnough = EvaluateResourcesEnough();
+        if (resourceDialogWindow != null)
+        {
+            windows.Register(resourceDialogWindow);
+        }
+
+        // The counters bind to the window's show and close before the window hides itself at its own Init.
         countersController?.Init(services);
-        resourceDialogWindow?.Init(services);
+        windows.InitAll(services);
 
         // The HUD view is drawn below, before the scene root hands the services to the rest of the scene.
         playerLevelHudView?.UseServices(services);

@@ -4,10 +4,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Karvosh.Engine;
-using Karvosh.Game.Core;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
-using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 
 namespace Karvosh.Game.World;
@@ -18,8 +16,13 @@ namespace Karvosh.Game.World;
 /// below the node's level does nothing but show "Need level". A one-shot node stays broken for good, also after
 /// a restart; a respawning one refills over the configuration's restore time. Its save key is its floored
 /// position, so every node of a level must stand on its own whole-unit cell.
+/// <para>
+/// This component holds the rules and the saved record: health, level, the borders and their drops, breaking,
+/// refilling and the record it loads and writes. How the node looks is its <see cref="ObstacleView"/>, which it
+/// tells what happened; the parts the view moves are authored here, with the rest of the node's scene values.
+/// </para>
 /// </summary>
-public class Obstacle : Behaviour
+public class Obstacle : Behaviour, ISceneServicesUser
 {
     public const float RESOURCE1_HEALTH_BORDER = 0.7f;
     public const float RESOURCE2_HEALTH_BORDER = 0.4f;
@@ -29,7 +32,6 @@ public class Obstacle : Behaviour
     public const string NEED_LEVEL_TEXT = "Need level ";
 
     private static readonly ConditionalWeakTable<LevelManagerBase, Dictionary<string, int>> KeysByLevel = new();
-    private static readonly Quaternion FacingCamera = Rotations.Euler(45f, -20f, 0f);
 
     public float health = 100f;
 
@@ -71,28 +73,20 @@ public class Obstacle : Behaviour
 
     protected float _restoreHealthTimer;
 
-    private readonly List<Image> _levelTextBack = new();
-    private readonly Action switchHealthObjects;
-    private readonly Action hideLevelLabel;
-    private readonly Action hideModel;
+    private readonly ObstacleView _view;
     private readonly Action<ZoneTrigger> setupZoneIndex;
 
+    private SceneServices? _services;
     private GameConfig? _gameConfig;
     private SaveModel? _save;
-    private Color _damageColor = new(1f, 1f, 1f, 1f);
-    private Color _noDamageColor = new(1f, 0f, 0f, 1f);
     private float _restoreHealthTime;
     private float _currentHealth;
-    private Vector3 _startScale = Vector3.One;
-    private IBlinkable? _blink;
     private bool _started;
     private bool _listensToZones;
 
     public Obstacle()
     {
-        switchHealthObjects = SwitchHealthObjects;
-        hideLevelLabel = HideLevelLabel;
-        hideModel = HideModel;
+        _view = new ObstacleView(this);
         setupZoneIndex = SetupZoneIndex;
     }
 
@@ -123,6 +117,9 @@ public class Obstacle : Behaviour
 
     public float CurrentHealth => _currentHealth;
 
+    /// <summary>The scene's services, from the scene root's hand-out on (a copy made later is bound by its maker).</summary>
+    internal SceneServices Services => _services ?? throw new InvalidOperationException($"The resource node '{name}' starts before the scene handed it its services");
+
     /// <summary>The save key of a node standing at <paramref name="position"/>: each coordinate floored, two decimals.</summary>
     public static string FormatCustomID(Vector3 position) =>
         string.Format(
@@ -131,6 +128,8 @@ public class Obstacle : Behaviour
             Floor(position.X),
             Floor(position.Y),
             Floor(position.Z));
+
+    public void UseServices(SceneServices services) => _services = services;
 
     /// <summary>One melee hit of <paramref name="damage"/> from a tool of level <paramref name="levelDamage"/>.</summary>
     public virtual void ReceiveDamage(int damage, int levelDamage)
@@ -142,14 +141,14 @@ public class Obstacle : Behaviour
 
         if (levelDamage < level)
         {
-            ShowNeedLevel();
+            _view.ShowNeedLevel();
             return;
         }
 
-        AppearProgress();
+        _view.ShowBar();
         var before = _currentHealth;
         _currentHealth = before - damage;
-        ChangeModelTransform(switchHealthObjects);
+        ChangeModelTransform(_view.SwitchHealthObjectsAction);
 
         // One hit may cross several borders; the lists drop deepest first.
         if (_currentHealth <= RESOURCE3_HEALTH_BORDER)
@@ -167,8 +166,7 @@ public class Obstacle : Behaviour
             Drop(resources1);
         }
 
-        ShowDamageNumber(damage);
-        _blink?.BlinkDamage(_damageColor);
+        _view.ShowDamage(damage);
         if (_currentHealth <= RESOURCE3_HEALTH_BORDER)
         {
             Empty();
@@ -180,29 +178,11 @@ public class Obstacle : Behaviour
     {
         _restoreHealthTimer = _restoreHealthTime;
         SwitchOffReach();
-        if (modelTransform != null)
-        {
-            Tweens.Kill(modelTransform);
-            modelTransform.DoScale(0f, 0.2f).SetDelay(0.5f).OnComplete(hideModel);
-        }
+        _view.ShrinkModel();
     }
 
     /// <summary>The hit punch; <paramref name="onAnimationOnMidPoint"/> runs 0.11 s after it starts.</summary>
-    public virtual void ChangeModelTransform(Action? onAnimationOnMidPoint)
-    {
-        var punch = punchScaleTransform != null ? punchScaleTransform : modelTransform;
-        if (punch != null)
-        {
-            Tweens.Kill(punch);
-            punch.localScale = Vector3.One;
-            punch.DoPunchScale(new Vector3(0.1f), 0.5f, 10, 1f);
-        }
-
-        if (onAnimationOnMidPoint is not null)
-        {
-            Tweens.DelayedCall(0.11f, onAnimationOnMidPoint, true).SetId(this);
-        }
-    }
+    public virtual void ChangeModelTransform(Action? onAnimationOnMidPoint) => _view.Punch(onAnimationOnMidPoint);
 
     /// <summary>Applies the node's saved record at start, with the time spent away for a respawning node.</summary>
     public virtual void SetupObstacleBySavedData(ObstacleSavableData data)
@@ -224,21 +204,14 @@ public class Obstacle : Behaviour
         }
 
         var timer = data.RestoreHealthTimer;
-        var boot = InitBootManager.Instance;
-        if (boot != null)
-        {
-            boot.CheckOfflineTimer(ref timer);
-        }
+        Services.Boot?.CheckOfflineTimer(ref timer);
 
         // A damaged or hand-edited record must not keep the node broken for longer than one full refill.
-        _restoreHealthTimer = timer > 0f ? MathF.Min(timer, InitBootManager.GameConfig.RestoreObstacleTime) : 0f;
+        _restoreHealthTimer = timer > 0f ? MathF.Min(timer, Services.Config.RestoreObstacleTime) : 0f;
         if (_restoreHealthTimer > 0f)
         {
             SwitchOffReach();
-            if (modelTransform != null)
-            {
-                modelTransform.localScale = Vector3.Zero;
-            }
+            _view.CollapseModel();
         }
     }
 
@@ -270,13 +243,7 @@ public class Obstacle : Behaviour
         }
     }
 
-    public void DisappearProgress()
-    {
-        if (progressBar != null)
-        {
-            progressBar.DisappearProgress();
-        }
-    }
+    public void DisappearProgress() => _view.HideBar();
 
     protected override void Awake()
     {
@@ -285,47 +252,21 @@ public class Obstacle : Behaviour
             CustomID = FormatCustomID(transform.position);
         }
 
-        if (modelTransform != null)
-        {
-            _startScale = modelTransform.localScale;
-        }
-
+        _view.RememberModelScale();
         ListenToZones();
     }
 
     protected override void Start()
     {
+        // A node nobody handed the services to fails here once, and never runs its frames.
+        var services = Services;
         _started = true;
         ListenToZones();
-        _gameConfig = InitBootManager.GameConfig;
-        _save = InitBootManager.SaveModel;
-        _blink = GetComponent<IBlinkable>();
-
+        _gameConfig = services.Config;
+        _save = services.Save;
         _currentHealth = health;
-        if (progress != null)
-        {
-            progress.value = 1f;
-        }
-
-        if (levelText != null)
-        {
-            levelText.text = NEED_LEVEL_TEXT + level.ToString(CultureInfo.InvariantCulture);
-            levelText.GetComponentsInChildren(true, _levelTextBack);
-        }
-
-        HideLevelLabel();
-        SwitchHealthObjects();
-        if (!isNotRandomRotation && modelTransform != null)
-        {
-            var euler = modelTransform.localEulerAngles;
-            modelTransform.localEulerAngles = new Vector3(euler.X, GameRandom.Range(0f, 360f), euler.Z);
-        }
-
-        var levelManager = LevelManager();
-        if (levelManager != null)
-        {
-            ClaimUniqueKey(levelManager);
-        }
+        _view.Start();
+        ClaimUniqueKey(services.Level);
 
         var records = _save.ObstaclesData;
         for (var i = 0; i < records.Count; i++)
@@ -337,21 +278,9 @@ public class Obstacle : Behaviour
             }
         }
 
-        if (levelText != null)
-        {
-            levelText.transform.rotation = FacingCamera;
-        }
-
-        if (progressBar != null && progressBar.transform.childCount > 0)
-        {
-            progressBar.transform.GetChild(0).rotation = FacingCamera;
-        }
-
+        _view.FaceCamera();
         _restoreHealthTime = _gameConfig.RestoreObstacleTime;
-        if (levelManager != null)
-        {
-            levelManager.RegisterObstacle(this);
-        }
+        services.Level.RegisterObstacle(this);
     }
 
     protected override void Update()
@@ -361,10 +290,7 @@ public class Obstacle : Behaviour
             return;
         }
 
-        if (progressBar != null && progressBar.gameObject.activeSelf)
-        {
-            UpdateProgressBar();
-        }
+        _view.Update();
 
         if (isRespawnObstacle && _isEmpty)
         {
@@ -412,12 +338,6 @@ public class Obstacle : Behaviour
         return layer < 0 ? 0 : 1 << layer;
     }
 
-    private static LevelManagerBase? LevelManager()
-    {
-        var root = GlobalManager.Instance;
-        return root == null ? null : root.LevelManager;
-    }
-
     // Two nodes on the same whole-unit cell would share one save record: the later one is a content error and
     // is saved under its own key, so neither takes the other's state.
     private void ClaimUniqueKey(LevelManagerBase levelManager)
@@ -436,21 +356,6 @@ public class Obstacle : Behaviour
         }
     }
 
-    private void UpdateProgressBar()
-    {
-        if (progress != null)
-        {
-            var target = _currentHealth / health;
-            progress.value += (target - progress.value) * Mathf.Clamp01(10f * Time.deltaTime);
-        }
-
-        var player = PlayerController.Instance;
-        if (player != null && player.IsHealthZero())
-        {
-            DisappearProgress();
-        }
-    }
-
     // Empty: no reach trigger, no solid collider, no bar.
     private void SwitchOffReach()
     {
@@ -465,7 +370,7 @@ public class Obstacle : Behaviour
             objCollider.gameObject.SetActive(false);
         }
 
-        DisappearProgress();
+        _view.HideBar();
     }
 
     private void RefillStep()
@@ -478,10 +383,7 @@ public class Obstacle : Behaviour
         // A restore time of 0 refills at once.
         var fraction = _restoreHealthTime > 0f ? Mathf.Clamp01(1f - (_restoreHealthTimer / _restoreHealthTime)) : 1f;
         _currentHealth = health * fraction;
-        if (progress != null)
-        {
-            progress.value = _currentHealth / health;
-        }
+        _view.ShowRefill();
 
         if (_currentHealth < health)
         {
@@ -490,11 +392,6 @@ public class Obstacle : Behaviour
 
         _isEmpty = false;
         _restoreHealthTimer = 0f;
-        if (progress != null)
-        {
-            progress.value = 1f;
-        }
-
         if (objTrigger != null)
         {
             objTrigger.enabled = true;
@@ -505,107 +402,8 @@ public class Obstacle : Behaviour
             objCollider.gameObject.SetActive(true);
         }
 
-        if (modelTransform != null)
-        {
-            Tweens.Kill(modelTransform);
-            modelTransform.gameObject.SetActive(true);
-            modelTransform.localScale = Vector3.Zero;
-            modelTransform.DoScale(_startScale, 0.2f).SetEase(Ease.OutBack);
-        }
+        _view.ShowRefilled();
     }
 
-    private void Drop(List<ResourceData> resources)
-    {
-        var animator = ResourceCollectAnimator.Instance;
-        if (animator != null)
-        {
-            animator.CollectResourcesWithDrop(transform, resources);
-        }
-    }
-
-    private void ShowDamageNumber(int damage)
-    {
-        var pools = PoolManager.Instance;
-        if (pools == null)
-        {
-            return;
-        }
-
-        var at = spawnTextPoint != null ? spawnTextPoint.position : transform.position;
-        at.X += GameRandom.Range(-0.5f, 0.5f);
-        pools.GetDamageText(at, damage, at.Y + 1.5f, false);
-    }
-
-    private void ShowNeedLevel()
-    {
-        _blink?.BlinkDamage(_noDamageColor);
-        Tweens.Kill(this);
-        if (levelText != null)
-        {
-            levelText.gameObject.SetActive(true);
-            Tweens.Kill(levelText);
-            levelText.DoFade(1f, 0.2f);
-            levelText.DoFade(0f, 0.3f).SetDelay(1.2f);
-        }
-
-        for (var i = 0; i < _levelTextBack.Count; i++)
-        {
-            var image = _levelTextBack[i];
-            image.gameObject.SetActive(true);
-            Tweens.Kill(image);
-            image.DoFade(0.8f, 0.2f);
-            image.DoFade(0f, 0.3f).SetDelay(1.2f);
-        }
-
-        Tweens.DelayedCall(1.6f, hideLevelLabel, true).SetId(this);
-    }
-
-    private void HideLevelLabel()
-    {
-        if (levelText != null)
-        {
-            levelText.gameObject.SetActive(false);
-        }
-
-        for (var i = 0; i < _levelTextBack.Count; i++)
-        {
-            _levelTextBack[i].gameObject.SetActive(false);
-        }
-    }
-
-    private void HideModel()
-    {
-        if (modelTransform != null)
-        {
-            modelTransform.localScale = _startScale;
-            modelTransform.gameObject.SetActive(false);
-        }
-    }
-
-    private void SwitchHealthObjects()
-    {
-        var n = healthRelativeObject.Count;
-        if (n <= 1)
-        {
-            return;
-        }
-
-        var i = Math.Clamp((int)MathF.Floor(_currentHealth / health * n), 0, n - 1);
-        var shown = n - 1 - i;
-        for (var k = 0; k < n; k++)
-        {
-            if (healthRelativeObject[k] != null)
-            {
-                healthRelativeObject[k].gameObject.SetActive(k == shown);
-            }
-        }
-    }
-
-    private void AppearProgress()
-    {
-        if (progressBar != null)
-        {
-            progressBar.AppearProgress();
-        }
-    }
+    private void Drop(List<ResourceData> resources) => Services.Drops.CollectResourcesWithDrop(transform, resources);
 }

@@ -8,7 +8,7 @@ namespace Karvosh.Game.World;
 /// A pooled floating damage number over a resource node or the player: it pops in, rises, fades and goes back
 /// to the pool manager by itself.
 /// </summary>
-public sealed class ObstacleTextDamage : Behaviour
+public sealed class ObstacleTextDamage : Behaviour, ISceneServicesUser
 {
     public Transform? textTransform;
 
@@ -19,11 +19,15 @@ public sealed class ObstacleTextDamage : Behaviour
     private readonly Action disableText;
     private readonly Action fadeOut;
 
+    private SceneServices? _services;
+
     public ObstacleTextDamage()
     {
         disableText = DisableText;
         fadeOut = FadeOut;
     }
+
+    public void UseServices(SceneServices services) => _services = services;
 
     /// <summary>Activates the number and starts its animation.</summary>
     public void EnableText(int count, float posY, bool isPlayerText)
@@ -66,10 +70,10 @@ public sealed class ObstacleTextDamage : Behaviour
         }
 
         moving.position = System.Numerics.Vector3.Zero;
-        var pools = PoolManager.Instance;
-        if (pools != null)
+        // A number outside any pool (a template, a test's own) just switches off.
+        if (_services is not null)
         {
-            pools.ReturnObstacleText(this);
+            _services.Pools.ReturnObstacleText(this);
         }
         else
         {

@@ -18,14 +18,8 @@ public sealed class ServiceAccessTests
     // The files that open the doors.
     private static readonly string[] Doors = ["Flow/GlobalManager.cs", "Flow/InitBootManager.cs"];
 
-    // Still to be converted: these files are being split and read the statics until then. Shrink it, never grow it.
-    private static readonly string[] NotYetConverted =
-    [
-        "World/Obstacle*.cs",
-        "Player/PlayerController*.cs",
-        "Player/PlayerBars.cs",
-        "Player/WeaponMelee.cs",
-    ];
+    // Files that still read the statics while they are converted; none now. Shrink it, never grow it.
+    private static readonly string[] NotYetConverted = [];
 
     [Fact]
     public void Game_code_outside_the_scene_root_and_the_boot_object_reads_no_static_service()

@@ -172,6 +172,9 @@ public sealed class LevelManagerTests
         node.isRespawnObstacle = respawns;
         node.resources3.Add(new ResourceData(type, 1));
         node.Preset(isEmpty, timer);
+
+        // Made after the scene came up, so it takes the services the way a spawned copy does.
+        GlobalManager.Instance!.Services!.Bind(go);
         return node;
     }
 

@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Karvosh.Content;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
@@ -154,11 +155,21 @@ internal sealed class GameTestHost : IDisposable
         var root = new GameObject("GlobalManager").AddComponent<GlobalManager>();
         var level = new GameObject("Level").AddComponent<TestLevelManager>();
         root.LevelManager = level;
+
+        // The bare root never brings the scene up, so the nodes take a record of the level's few services here.
+        var services = PartialLevel.Services(
+            root,
+            InitBootManager.SaveModel,
+            InitBootManager.GameConfig,
+            new GameObject("Pools").AddComponent<PoolManager>(),
+            new GameObject("Drops").AddComponent<ResourceCollectAnimator>(),
+            level);
         for (var i = 0; i < 3; i++)
         {
             var node = new GameObject(prefix + i).AddComponent<PresetObstacle>();
             node.Set(prefix + i, empty: i == 0, timer: i);
             level.RegisterObstacle(node);
+            services.Bind(node.gameObject);
         }
     }
 

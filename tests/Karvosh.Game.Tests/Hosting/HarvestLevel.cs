@@ -53,7 +53,8 @@ internal sealed class HarvestLevel : IDisposable
 
     public GameTestHost Game { get; }
 
-    public SceneServices Services { get; }
+    /// <summary>The level's services; from <see cref="Player"/> on they name that player and the test's joystick.</summary>
+    public SceneServices Services { get; private set; }
 
     public EngineHost Host => Game.Host;
 
@@ -115,6 +116,7 @@ internal sealed class HarvestLevel : IDisposable
         node.levelText = new GameObject("NeedLevel", go.transform).AddComponent<Text>();
         node.spawnTextPoint = new GameObject("TextPoint", go.transform).transform;
         configure?.Invoke(node);
+        Services.Bind(go);
         return node;
     }
 
@@ -145,7 +147,8 @@ internal sealed class HarvestLevel : IDisposable
         player.playerCenter = new GameObject("Center", go.transform).transform;
         go.AddComponent<PlayerBars>();
         player.InitSingleton();
-        player.Init();
+        Services = WithPlayer(player);
+        player.Init(Services);
         if (release)
         {
             player.Deactivate(false);
@@ -178,4 +181,29 @@ internal sealed class HarvestLevel : IDisposable
     }
 
     public void Dispose() => Game.Dispose();
+
+    // A whole scene's record names its player and joystick; this level gets them only when the test makes them.
+    private SceneServices WithPlayer(PlayerController player)
+    {
+        var s = Services;
+        return new SceneServices
+        {
+            Root = s.Root,
+            MainCamera = s.MainCamera,
+            Save = s.Save,
+            Config = s.Config,
+            Events = s.Events,
+            Cameras = s.Cameras,
+            Pools = s.Pools,
+            Joystick = JoystickController.Instance ?? s.Joystick,
+            Player = player,
+            Quests = s.Quests,
+            Drops = s.Drops,
+            Zones = s.Zones,
+            Level = s.Level,
+            Ui = s.Ui,
+            Boot = s.Boot,
+            Vibration = s.Vibration,
+        };
+    }
 }

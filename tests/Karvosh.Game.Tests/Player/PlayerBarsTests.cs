@@ -1,6 +1,7 @@
 using Karvosh.Content.Ui;
 using Karvosh.Engine;
 using Karvosh.Game.Player;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Player;
@@ -15,12 +16,13 @@ public sealed class PlayerBarsTests
     [InlineData(25f, true)]
     public void A_bar_settled_at_40_percent_or_less_turns_red_and_one_above_keeps_its_colour(float health, bool low)
     {
-        using var host = new EngineHost();
+        using var world = GameTestHost.Harvest();
+        var host = world.Host;
         var bars = new GameObject("player").AddComponent<PlayerBars>();
         bars.progressBar = WorldBarBuilder.CreateProgressBar(bars.transform, "HealthBar", 2.5f, Normal, out var slider);
         bars.progress = slider;
         host.StepFrames(1);
-        bars.Init();
+        bars.Init(world.Services);
 
         for (var i = 0; i < 300; i++)
         {

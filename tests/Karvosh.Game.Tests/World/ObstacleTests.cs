@@ -84,6 +84,51 @@ public sealed class ObstacleTests
         Assert.Equal(2, world.Level.Obstacles.Count);
     }
 
+    [Theory]
+    [InlineData(30, 0)]
+    [InlineData(40, 1)]
+    [InlineData(70, 2)]
+    [InlineData(99, 2)]
+    public void The_damage_stage_follows_the_health_from_the_middle_of_the_punch_on(int damage, int shownStage)
+    {
+        using var world = GameTestHost.Harvest();
+        var stages = new List<Transform>();
+        var node = world.Node(Vector3.Zero, configure: n =>
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                stages.Add(new GameObject("Stage" + i, n.modelTransform).transform);
+            }
+
+            n.healthRelativeObject.AddRange(stages);
+        });
+        world.Host.StepFrames(1);
+        Assert.Equal([true, false, false], stages.ConvertAll(static t => t.gameObject.activeSelf));
+
+        node.ReceiveDamage(damage, 0);
+        Assert.True(stages[0].gameObject.activeSelf);
+        world.Host.RunSeconds(0.2f);
+
+        Assert.Single(stages, static t => t.gameObject.activeSelf);
+        Assert.True(stages[shownStage].gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_node_nobody_handed_the_services_says_so_and_stays_out_of_the_level()
+    {
+        using var world = GameTestHost.Harvest();
+        using var log = new LogCapture();
+        var stray = new GameObject("Stray").AddComponent<Obstacle>();
+        stray.progressBar = new GameObject("Bar", stray.transform).AddComponent<Karvosh.Game.Ui.ProgressBar>();
+        world.Host.StepFrames(1);
+        stray.progressBar.gameObject.SetActive(true);
+        world.Host.StepFrames(3);
+
+        var errors = log.AtLeast(LogLevel.Error).FindAll(static e => (e.Message + e.Exception?.Message).Contains("'Stray' starts before the scene handed it its services", System.StringComparison.Ordinal));
+        Assert.Single(errors);
+        Assert.DoesNotContain(stray, world.Level.Obstacles);
+    }
+
     [Fact]
     public void A_refill_with_no_restore_time_completes_at_once()
     {

@@ -4,10 +4,10 @@ using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 
-namespace Karvosh.Game.Ui;
+namespace Karvosh.Game.Ui.Windows;
 
 /// <summary>The window with a cell for every resource; a resource shows dark until it was first gained.</summary>
-public class ResourceDialogWindowView : AnimatedDialog
+public class ResourceDialogWindowView : AnimatedDialog, IUiWindow
 {
     /// <summary>Parent of the cells.</summary>
     public GameObject? dialogCounersParent;

@@ -1,0 +1,54 @@
+using System;
+using Karvosh.Content;
+using Karvosh.Engine;
+using Karvosh.Engine.Desktop;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
+
+namespace Karvosh.Desktop.Tests.Quit;
+
+/// <summary>
+/// The entry point of this assembly when the quit tests start it as a child: it runs the game's window loop as
+/// the executable does, so a signal sent to it meets the same loop.
+/// </summary>
+internal static class ProbeProgram
+{
+    public const string HarvestArgument = "--harvest-then-run";
+    public const string Harvested = "HARVESTED";
+
+    /// <summary>The wood a harvest puts in the stock.</summary>
+    public const int HarvestWood = 7;
+
+    private static int Main(string[] args)
+    {
+        if (args.Length == 2 && args[0] == HarvestArgument)
+        {
+            return HarvestThenRun(args[1]);
+        }
+
+        Console.Error.WriteLine($"usage: {HarvestArgument} PREFERENCES_PATH");
+        return 2;
+    }
+
+    /// <summary>Boots a new game, adds a harvest to the stock, prints the wood now held, then runs until told to go.</summary>
+    private static int HarvestThenRun(string preferencesPath)
+    {
+        using var host = new EngineHost(new HostOptions { PreferencesPath = preferencesPath, Clock = new SystemUtcClock(), RandomSeed = 8 });
+        GameContent.Register(host);
+        using var app = new DesktopApp(host, new DesktopOptions { FeedInput = false, ShowFps = false, Antialiasing = false });
+        app.Open();
+        host.Boot(GameContent.FirstScene);
+        for (var i = 0; i < 900 && !(GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading); i++)
+        {
+            app.RunFrame(1f / 60f);
+        }
+
+        var save = InitBootManager.SaveModel;
+        save.AddResources(ResourceType.Wood, HarvestWood);
+        app.RunFrame(1f / 60f);
+        Console.WriteLine($"{Harvested} {save.GetResourcesCount(ResourceType.Wood)}");
+        Console.Out.Flush();
+        app.Run();
+        return 0;
+    }
+}
