@@ -15,6 +15,9 @@ public sealed class CinematicAnimationController : Behaviour, IAnimationEventRec
     public const string AttackTrigger = "Attack";
     public const string FlyTrigger = "Fly";
 
+    /// <summary>The frame rate the cinematic holds the application to.</summary>
+    public const int FrameRate = 60;
+
     /// <summary>Seconds of the fade to black before the location loads.</summary>
     public const float EndFadeSeconds = 0.5f;
 
@@ -144,6 +147,7 @@ public sealed class CinematicAnimationController : Behaviour, IAnimationEventRec
 
     protected override void Start()
     {
+        Application.targetFrameRate = FrameRate;
         SetCaptionShown(false);
         for (var i = 0; i < pteroAnimators.Length && i < PteroSpeeds.Length; i++)
         {

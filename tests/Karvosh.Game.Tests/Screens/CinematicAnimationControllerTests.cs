@@ -13,6 +13,7 @@ public sealed class CinematicAnimationControllerTests : IDisposable
 
     public CinematicAnimationControllerTests()
     {
+        host.TargetFrameRate = 30;
         host.Scenes.Register("Cinematic", _ => Build());
         host.Boot("Cinematic");
         host.StepFrames(1);
@@ -21,8 +22,9 @@ public sealed class CinematicAnimationControllerTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void The_start_hides_the_caption_and_sets_the_first_three_pterosaurs_own_speeds()
+    public void The_start_holds_the_game_to_60_fps_hides_the_caption_and_sets_the_first_three_pterosaurs_own_speeds()
     {
+        Assert.Equal(60, Application.targetFrameRate);
         Assert.False(intro.textWindow!.gameObject.activeSelf);
         Assert.Equal([1.25f, 1.1f, 1.15f, 1f], Array.ConvertAll(intro.pteroAnimators, static a => a.speed));
 
