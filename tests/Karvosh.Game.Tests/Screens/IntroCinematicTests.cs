@@ -129,7 +129,7 @@ public sealed class IntroCinematicTests
         var calls = new List<string>();
         var started = game.Host.Time.time;
         void Record(string step, int index, string effect) =>
-            calls.Add($"{step}({index}) {effect} at {MathF.Round((float)(game.Host.Time.time - started) * 10f) / 10f:0.0}");
+            calls.Add($"{step}({index}){(effect.Length > 0 ? " " + effect : string.Empty)} at {MathF.Round((float)(game.Host.Time.time - started) * 10f) / 10f:0.0}");
 
         var events = intro.animator!.Events;
         events.Add("ShowFirstTextWindow", () => Record("ShowFirstTextWindow", 0, $"caption {intro.textWindow!.gameObject.activeSelf}"));
@@ -145,14 +145,14 @@ public sealed class IntroCinematicTests
             [
                 "ShowFirstTextWindow(0) caption True at 0.8",
                 "HideFirstTextWindow(0) caption False at 4.8",
-                "AttackPtero(0)  at 5.4",
+                "AttackPtero(0) at 5.4",
                 "PteroLandOnAirplane(0) on airplane True at 6.2",
-                "AttackPtero(1)  at 7.6",
+                "AttackPtero(1) at 7.6",
                 "PteroLandOnAirplane(1) on airplane True at 8.4",
-                "AttackPtero(2)  at 9.6",
+                "AttackPtero(2) at 9.6",
                 "PteroLandOnAirplane(2) on airplane True at 10.4",
                 "BurnAirplane(0) fire True, back True at 13.0",
-                "FlyPtero(0)  at 13.3",
+                "FlyPtero(0) at 13.3",
                 "AnimationEnd(0) ending True at 19.5",
             ],
             calls);
