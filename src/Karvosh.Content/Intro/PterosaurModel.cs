@@ -78,20 +78,21 @@ internal static class PterosaurModel
         // The swoop: nose down with the wings swept back, then a flare with the wings high and the claws forward.
         var attack = layer.AddState(Attack, 1f);
         attack.AddPose(PoseCurve.Keys("Body", PoseChannel.Rotation, new PoseKey(0f, Vector3.Zero), new PoseKey(0.35f, new Vector3(28f, 0, 0)), new PoseKey(0.8f, new Vector3(-18f, 0, 0)), new PoseKey(1f, new Vector3(-8f, 0, 0))));
-        attack.AddPose(PoseCurve.Keys("Body/WingLeft", PoseChannel.Rotation, new PoseKey(0f, new Vector3(0, 0, -8f)), new PoseKey(0.35f, new Vector3(0, 38f, -30f)), new PoseKey(0.8f, new Vector3(0, 0, -55f)), new PoseKey(1f, new Vector3(0, -20f, -60f))));
-        attack.AddPose(PoseCurve.Keys("Body/WingRight", PoseChannel.Rotation, new PoseKey(0f, new Vector3(0, 0, 8f)), new PoseKey(0.35f, new Vector3(0, -38f, 30f)), new PoseKey(0.8f, new Vector3(0, 0, 55f)), new PoseKey(1f, new Vector3(0, 20f, 60f))));
+        attack.AddPose(PoseCurve.Keys("Body/WingLeft", PoseChannel.Rotation, new PoseKey(0f, new Vector3(0, 0, -8f)), new PoseKey(0.35f, new Vector3(0, 38f, -30f)), new PoseKey(0.8f, new Vector3(0, 0, -55f)), new PoseKey(1f, new Vector3(0, -50f, -20f))));
+        attack.AddPose(PoseCurve.Keys("Body/WingRight", PoseChannel.Rotation, new PoseKey(0f, new Vector3(0, 0, 8f)), new PoseKey(0.35f, new Vector3(0, -38f, 30f)), new PoseKey(0.8f, new Vector3(0, 0, 55f)), new PoseKey(1f, new Vector3(0, 50f, 20f))));
         attack.AddPose(PoseCurve.Keys("Body/Head", PoseChannel.Rotation, new PoseKey(0f, Vector3.Zero), new PoseKey(0.35f, new Vector3(25f, 0, 0)), new PoseKey(1f, new Vector3(10f, 0, 0))));
         attack.AddPose(PoseCurve.Keys("Body/LegLeft", PoseChannel.Rotation, new PoseKey(0.4f, new Vector3(70f, 0, 0)), new PoseKey(0.8f, new Vector3(-40f, 0, 0)), new PoseKey(1f, Vector3.Zero)));
         attack.AddPose(PoseCurve.Keys("Body/LegRight", PoseChannel.Rotation, new PoseKey(0.4f, new Vector3(70f, 0, 0)), new PoseKey(0.8f, new Vector3(-40f, 0, 0)), new PoseKey(1f, Vector3.Zero)));
         attack.AddTransition(Perch).ExitTime(1f).Duration(0.15f);
 
-        // Perched: standing up on its legs, wings half folded and trembling in the wind, looking about.
+        // Perched: standing up on its legs, wings folded back along the body with the tips hanging, trembling in the
+        // wind, looking about.
         var perch = layer.AddState(Perch, 1.6f, loop: true);
         perch.AddPose(new PoseCurve { path = "Body", channel = PoseChannel.Rotation, offset = new Vector3(-8f, 0, 0), amplitude = new Vector3(3f, 0, 0), cycles = 2f });
-        perch.AddPose(new PoseCurve { path = "Body/WingLeft", channel = PoseChannel.Rotation, offset = new Vector3(0, -20f, -60f), amplitude = new Vector3(0, 0, -7f), cycles = 3f });
-        perch.AddPose(new PoseCurve { path = "Body/WingRight", channel = PoseChannel.Rotation, offset = new Vector3(0, 20f, 60f), amplitude = new Vector3(0, 0, 7f), cycles = 3f });
-        perch.AddPose(new PoseCurve { path = "Body/WingLeft/Outer", channel = PoseChannel.Rotation, offset = new Vector3(0, 0, 70f) });
-        perch.AddPose(new PoseCurve { path = "Body/WingRight/Outer", channel = PoseChannel.Rotation, offset = new Vector3(0, 0, -70f) });
+        perch.AddPose(new PoseCurve { path = "Body/WingLeft", channel = PoseChannel.Rotation, offset = new Vector3(0, -68f, 12f), amplitude = new Vector3(0, 0, -5f), cycles = 3f });
+        perch.AddPose(new PoseCurve { path = "Body/WingRight", channel = PoseChannel.Rotation, offset = new Vector3(0, 68f, -12f), amplitude = new Vector3(0, 0, 5f), cycles = 3f });
+        perch.AddPose(new PoseCurve { path = "Body/WingLeft/Outer", channel = PoseChannel.Rotation, offset = new Vector3(0, 0, -35f) });
+        perch.AddPose(new PoseCurve { path = "Body/WingRight/Outer", channel = PoseChannel.Rotation, offset = new Vector3(0, 0, 35f) });
         perch.AddPose(new PoseCurve { path = "Body/Head", channel = PoseChannel.Rotation, offset = new Vector3(15f, 0, 0), amplitude = new Vector3(0, 35f, 0) });
 
         layer.AddAnyStateTransition(Attack).When(CinematicAnimationController.AttackTrigger).Duration(0.1f);
