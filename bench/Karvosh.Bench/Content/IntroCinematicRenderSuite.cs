@@ -37,7 +37,8 @@ public sealed class IntroCinematicRenderSuite : IBenchSuite
         var note = $"{measured} frames of the story from {BenchResult.Format((Warmup + skip) * Frame)} s; median {BenchResult.Format(stats.MedianMs)} ms, p95 {BenchResult.Format(stats.P95Ms)} ms, {renderer.DrawCalls} draw calls";
         yield return new BenchResult(Name, "median frame / 8.3 ms goal", stats.MedianMs / (Budget / 2), "ratio", 1.0, note);
         yield return new BenchResult(Name, "median frame", stats.MedianMs, "ms", Budget / 2);
-        yield return new BenchResult(Name, "bytes allocated per frame", stats.BytesPerFrame, "B", 0);
+        yield return new BenchResult(Name, "bytes allocated per frame", stats.BytesPerFrame, "B", 0,
+            "over the measured frames; what a whole run shows is taken once at the steps (a pterosaur moved onto the airplane, the fire's first frames)");
     }
 
     /// <summary>Boots a new game into the cinematic, skips <paramref name="skip"/> frames and measures the next ones, drawn when a renderer is given.</summary>
