@@ -30,7 +30,7 @@ internal static class ProbeProgram
         return 2;
     }
 
-    /// <summary>Boots a new game, adds a harvest to the stock, prints the wood now held, then runs until told to go.</summary>
+    /// <summary>Boots a new game, skips the intro, adds a harvest to the stock, prints the wood now held, then runs until told to go.</summary>
     private static int HarvestThenRun(string preferencesPath)
     {
         using var host = new EngineHost(new HostOptions { PreferencesPath = preferencesPath, Clock = new SystemUtcClock(), RandomSeed = 8 });
@@ -40,6 +40,12 @@ internal static class ProbeProgram
         host.Boot(GameContent.FirstScene);
         for (var i = 0; i < 900 && !(GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading); i++)
         {
+            // A new game opens with the cinematic; the player skips it.
+            if (host.Scenes.ActiveScene.name == InitBootManager.CINEMATIC_SCENE_NAME)
+            {
+                host.Input.TapKey(KeyCode.Escape);
+            }
+
             app.RunFrame(1f / 60f);
         }
 
