@@ -26,6 +26,9 @@ internal static class GunModels
         var holder = new GameObject("Guns", joint).transform;
         holder.localRotation = Quaternion.Inverse(Rotations.Euler(0f, -90f, -90f));
 
+        // A little larger than life, so the gun in hand reads from the game camera.
+        holder.localScale = new Vector3(1.4f, 1.4f, 1.4f);
+
         var paint = new Paint();
         var guns = new WeaponGun[GunContent.Names.Length];
         for (var i = 0; i < guns.Length; i++)
@@ -36,7 +39,7 @@ internal static class GunModels
             var muzzle = new GameObject("ShootPoint", gun.transform).transform;
             muzzle.localPosition = tip;
             gun.shootPoint = muzzle;
-            var flash = Shapes.Ball(gun.transform, "MuzzleFlash", tip, new Vector3(0.3f, 0.3f, 0.45f), paint.Flash);
+            var flash = Shapes.Ball(gun.transform, "MuzzleFlash", tip, new Vector3(0.4f, 0.4f, 0.6f), paint.Flash);
             flash.transform.localScale = Vector3.Zero;
             gun.muzzleFlash = flash;
             gun.muzzleFlashScale = id == "GrenadeLauncher" ? 1.5f : 1f;

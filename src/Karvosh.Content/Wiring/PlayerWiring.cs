@@ -94,7 +94,7 @@ internal static class PlayerWiring
         circleCanvas.transform.localEulerAngles = new Vector3(90, 0, 0);
         var circle = UIObjects.Create<Image>("Circle", circleCanvas.transform);
         UIObjects.Stretch(circle.rectTransform);
-        circle.sprite = Config.Icons.Ui("MapPin");
+        circle.sprite = UiShapes.Ring();
         circle.color = new Color(1f, 1f, 1f, 0f);
         circle.raycastTarget = false;
         bars.radiusCircle = circle;

@@ -13,13 +13,13 @@ namespace Karvosh.Content.Wiring;
 internal static class ProjectileTemplates
 {
     public static Bullet Bullet() =>
-        Build<Bullet>("Bullet", new Vector3(0.07f, 0.07f, 0.4f), new Color(1f, 0.9f, 0.45f), true, new Color(1f, 0.8f, 0.3f), 0.05f);
+        Build<Bullet>("Bullet", new Vector3(0.12f, 0.12f, 0.7f), new Color(1f, 0.9f, 0.45f), true, new Color(1f, 0.8f, 0.3f), 0.12f);
 
     public static Bullet ShotgunBullet() =>
-        Build<Bullet>("ShotgunBullet", new Vector3(0.09f, 0.09f, 0.12f), new Color(1f, 0.75f, 0.3f), true, new Color(1f, 0.7f, 0.3f), 0.04f);
+        Build<Bullet>("ShotgunBullet", new Vector3(0.14f, 0.14f, 0.2f), new Color(1f, 0.75f, 0.3f), true, new Color(1f, 0.7f, 0.3f), 0.1f);
 
     public static GrenedeBullet Grenade() =>
-        Build<GrenedeBullet>("Grenade", new Vector3(0.22f, 0.22f, 0.3f), new Color(0.25f, 0.36f, 0.16f), false, new Color(0.7f, 0.7f, 0.7f), 0.12f);
+        Build<GrenedeBullet>("Grenade", new Vector3(0.3f, 0.3f, 0.4f), new Color(0.25f, 0.36f, 0.16f), false, new Color(0.7f, 0.7f, 0.7f), 0.2f);
 
     private static T Build<T>(string name, Vector3 size, Color colour, bool glows, Color trailColour, float trailSize)
         where T : Bullet, new()
@@ -39,13 +39,13 @@ internal static class ProjectileTemplates
         var system = trail.AddComponent<ParticleSystem>();
         system.loop = true;
         system.playOnAwake = false;
-        system.rateOverTime = 50f;
-        system.startLifetime = 0.15f;
+        system.rateOverTime = 80f;
+        system.startLifetime = 0.3f;
         system.startSpeed = 0.3f;
         system.startSize = trailSize;
         system.startColor = trailColour;
         system.endColor = trailColour.WithAlpha(0f);
-        system.maxParticles = 32;
+        system.maxParticles = 48;
         var particle = root.AddComponent<Particle>();
         particle.particleSystems = [system];
 
