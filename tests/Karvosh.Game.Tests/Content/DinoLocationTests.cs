@@ -54,6 +54,9 @@ public sealed class DinoLocationTests : IDisposable
             Assert.Equal(placement.Zone, dino.ZoneIndex);
         }
 
+        // A gated dinosaur comes into view only through a respawn, so one that never respawns would never appear.
+        Assert.All(bodies, b => Assert.True(b.startRespawanAfterQuest == EQuestType.None || b.dinoSettings.IsRespawn, $"{b.name} is gated but never respawns"));
+
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
