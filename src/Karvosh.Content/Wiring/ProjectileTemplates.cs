@@ -7,16 +7,17 @@ using Particle = Karvosh.Game.Core.Particle;
 namespace Karvosh.Content.Wiring;
 
 /// <summary>
-/// The guns' projectiles as pool templates: a glowing slug with a short spark trail for the pistol, rifle and
+/// The guns' projectiles as pool templates, hot red-orange so they stand out on sand and grass alike: a glowing
+/// slug with a short spark trail for the pistol, rifle and
 /// minigun, a small pellet for the shotgun's damage-carrying shot, and a dark green grenade with a smoke trail.
 /// </summary>
 internal static class ProjectileTemplates
 {
     public static Bullet Bullet() =>
-        Build<Bullet>("Bullet", new Vector3(0.12f, 0.12f, 0.7f), new Color(1f, 0.9f, 0.45f), true, new Color(1f, 0.8f, 0.3f), 0.12f);
+        Build<Bullet>("Bullet", new Vector3(0.12f, 0.12f, 0.7f), new Color(1f, 0.3f, 0.08f), true, new Color(1f, 0.5f, 0.12f), 0.12f);
 
     public static Bullet ShotgunBullet() =>
-        Build<Bullet>("ShotgunBullet", new Vector3(0.14f, 0.14f, 0.2f), new Color(1f, 0.75f, 0.3f), true, new Color(1f, 0.7f, 0.3f), 0.1f);
+        Build<Bullet>("ShotgunBullet", new Vector3(0.14f, 0.14f, 0.2f), new Color(1f, 0.3f, 0.08f), true, new Color(1f, 0.5f, 0.12f), 0.1f);
 
     public static GrenedeBullet Grenade() =>
         Build<GrenedeBullet>("Grenade", new Vector3(0.3f, 0.3f, 0.4f), new Color(0.25f, 0.36f, 0.16f), false, new Color(0.7f, 0.7f, 0.7f), 0.2f);
