@@ -1,11 +1,11 @@
 using System;
 using System.Numerics;
-using Karvosh.Content;
 using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Content;
@@ -16,20 +16,11 @@ public sealed class LocationPlayTests : IDisposable
     private const string ToolInHand = "{\"LocationIndex\":0,\"PlayerMeleeWeaponLevel\":1}";
 
     private readonly LogCapture log = new();
-    private readonly EngineHost host = new();
-
-    public LocationPlayTests()
-    {
-        host.Preferences.SetString(SaveManager.SAVE_KEY, ToolInHand);
-        GameContent.Register(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
-        host.StepFrames(5);
-    }
+    private readonly GameTestHost game = GameTestHost.Location(ToolInHand);
 
     public void Dispose()
     {
-        host.Dispose();
+        game.Dispose();
         log.Dispose();
     }
 
@@ -63,7 +54,7 @@ public sealed class LocationPlayTests : IDisposable
         Assert.False(bar.gameObject.activeSelf);
 
         player.TakeDamage(10f, player.transform.position);
-        host.RunSeconds(0.5f);
+        game.Host.RunSeconds(0.5f);
         Assert.True(bar.IsShown);
         Assert.True(bar.gameObject.activeInHierarchy);
         Assert.Equal(1f, bar.transform.localScale.X, 3);
@@ -93,8 +84,8 @@ public sealed class LocationPlayTests : IDisposable
         var body = player.GetComponent<Rigidbody>()!;
         body.position = bush.transform.position + new Vector3(1.6f, 0f, 0f);
         player.transform.position = body.position;
-        Assert.True(host.RunUntil(() => bush.IsEmpty, 60 * 20), "the bush never broke");
-        Assert.True(host.RunUntil(() => InitBootManager.SaveModel.GetResourcesCount(ResourceType.Liana) >= before + NodeSpec.Of(NodeKind.Bush).TotalDrop, 60 * 10), "the liana never arrived");
+        Assert.True(game.Host.RunUntil(() => bush.IsEmpty, 60 * 20), "the bush never broke");
+        Assert.True(game.Host.RunUntil(() => InitBootManager.SaveModel.GetResourcesCount(ResourceType.Liana) >= before + NodeSpec.Of(NodeKind.Bush).TotalDrop, 60 * 10), "the liana never arrived");
     }
 
     [Fact]
@@ -108,7 +99,7 @@ public sealed class LocationPlayTests : IDisposable
         var target = new Vector3(0f, 0.1f, IslandLayout.Borders[0] + 3.5f);
         player.GetComponent<Rigidbody>()!.position = target;
         player.transform.position = target;
-        Assert.True(host.RunUntil(() => save.OpenLocationZoneIndex == 2, 120));
+        Assert.True(game.Host.RunUntil(() => save.OpenLocationZoneIndex == 2, 120));
         Assert.False(fog.activeSelf);
         Assert.True(GameObject.Find("Zone3")!.transform.Find("Fog")!.gameObject.activeSelf);
     }

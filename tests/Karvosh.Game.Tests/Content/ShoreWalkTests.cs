@@ -3,9 +3,9 @@ using System.Numerics;
 using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.World;
+using Karvosh.Game.Tests.Hosting;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Content;
@@ -28,20 +28,11 @@ public sealed class ShoreWalkTests : IDisposable
     private const float OnSurface = 1f;
 
     private readonly LogCapture log = new();
-    private readonly EngineHost host = new();
-
-    public ShoreWalkTests()
-    {
-        host.Preferences.SetString(SaveManager.SAVE_KEY, ToolInHand);
-        GameContent.Register(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
-        host.StepFrames(5);
-    }
+    private readonly GameTestHost game = GameTestHost.Location(ToolInHand);
 
     public void Dispose()
     {
-        host.Dispose();
+        game.Dispose();
         log.Dispose();
     }
 
@@ -77,10 +68,10 @@ public sealed class ShoreWalkTests : IDisposable
         var player = PlayerController.Instance!;
         var start = player.transform.position;
         var aim = Vector2.Normalize(new Vector2(dx, dz));
-        host.Input.SetPointer(StickBase, true);
-        Assert.True(host.RunUntil(() => JoystickController.Instance!.IsTouched, 120), "the joystick never took the touch");
-        host.Input.SetPointer(StickBase + (aim * KnobPixels), true);
-        host.RunSeconds(20f);
+        game.Host.Input.SetPointer(StickBase, true);
+        Assert.True(game.Host.RunUntil(() => JoystickController.Instance!.IsTouched, 120), "the joystick never took the touch");
+        game.Host.Input.SetPointer(StickBase + (aim * KnobPixels), true);
+        game.Host.RunSeconds(20f);
 
         // The current player: a walk into the cave's way out may have taken him back to the island.
         player = PlayerController.Instance!;
@@ -90,8 +81,8 @@ public sealed class ShoreWalkTests : IDisposable
 
         // The edge itself held him: he never fell for the recovery to catch.
         Assert.Equal(0, player.GetComponent<FallRecovery>()!.Recoveries);
-        host.Input.SetPointer(StickBase, false);
-        host.RunSeconds(1f);
+        game.Host.Input.SetPointer(StickBase, false);
+        game.Host.RunSeconds(1f);
         AssertOnWalkableGround(PlayerController.Instance!.transform.position);
     }
 
@@ -113,7 +104,7 @@ public sealed class ShoreWalkTests : IDisposable
         var fallen = new Vector3(x, -12f, z);
         body.position = fallen;
         body.velocity = new Vector3(0f, -20f, 0f);
-        host.RunSeconds(0.5f);
+        game.Host.RunSeconds(0.5f);
 
         var p = player.transform.position;
         AssertOnWalkableGround(p);
@@ -122,15 +113,15 @@ public sealed class ShoreWalkTests : IDisposable
         // The nearest point: nothing walkable lies closer to where the body went down than where it came up.
         Assert.True(NavMesh.SamplePosition(fallen with { Y = 0f }, out var nearest, Vector3.Distance(fallen with { Y = 0f }, p) + 0.01f));
         Assert.InRange(Vector3.Distance(nearest.position, p), 0f, 0.6f);
-        host.RunSeconds(2f);
+        game.Host.RunSeconds(2f);
         AssertOnWalkableGround(player.transform.position);
     }
 
     private void EnterDungeon()
     {
         InitBootManager.Instance!.LoadCurrentLocationDungeonScene();
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.name == LevelScenes.Dungeon0 && GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900), "the cave never loaded");
-        host.StepFrames(5);
+        Assert.True(game.Host.RunUntil(() => game.Host.Scenes.ActiveScene.name == LevelScenes.Dungeon0 && GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900), "the cave never loaded");
+        game.Host.StepFrames(5);
     }
 
     private static void AssertOnWalkableGround(Vector3 p)

@@ -13,8 +13,8 @@ namespace Karvosh.Game.Tests.Hosting;
 /// The one host of the game's tests: an engine booted one of three ways, and the level scenes the tests load into
 /// it. <see cref="Shell"/> runs the root initialisation alone (a test configuration, a fresh save) for scenes the
 /// test loads itself; <see cref="Content"/> boots the game's own content, with a clock that stands still and bare
-/// level scenes whose root the test finishes; <see cref="Harvest"/> boots only the boot scene and builds a level of
-/// nodes and drops in the test.
+/// level scenes whose root the test finishes; <see cref="Location"/> boots the real content into its
+/// real level; <see cref="Harvest"/> boots only the boot scene and builds a level of nodes and drops in the test.
 /// </summary>
 internal sealed class GameTestHost : IDisposable
 {
@@ -73,6 +73,25 @@ internal sealed class GameTestHost : IDisposable
         game.Host.Boot(GameContent.FirstScene);
         return game;
     }
+
+    /// <summary>The game's real content booted from <paramref name="storedSave"/> into its real level, up and ready to play.</summary>
+    public static GameTestHost Location(string storedSave, int randomSeed = 12345)
+    {
+        var game = new GameTestHost(new HostOptions { RandomSeed = randomSeed }, storedSave);
+        GameContent.Register(game.Host);
+        game.Host.Boot(GameContent.FirstScene);
+        if (!game.Host.RunUntil(IsLevelReady, 900))
+        {
+            game.Dispose();
+            throw new InvalidOperationException("The level never came up from the stored save");
+        }
+
+        game.Host.StepFrames(5);
+        return game;
+    }
+
+    /// <summary>A level's root has brought its scene up and the loading routine has ended.</summary>
+    public static bool IsLevelReady() => GlobalManager.Instance is { IsInitComplete: true } && InitBootManager.Instance is { IsLoading: false };
 
     /// <summary>Only the boot itself, up to the (empty) intro, then a level of nodes and drops built in the test.</summary>
     public static HarvestLevel Harvest(int meleeLevel = 0, float restoreTime = 60f, Action<SaveModel>? prepareSave = null)
