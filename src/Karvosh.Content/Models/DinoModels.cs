@@ -37,7 +37,6 @@ internal static class DinoModels
         var s = size;
         var body = Shapes.Group(model, "Body", new Vector3(0, 1.05f * s, 0)).transform;
         Shapes.Ball(body, "Torso", Vector3.Zero, new Vector3(1.3f, 1.05f, 2.3f) * s, skin);
-        Shapes.Ball(body, "Belly", new Vector3(0, -0.22f * s, 0), new Vector3(1.1f, 0.7f, 1.9f) * s, belly);
 
         var neck = Shapes.Group(body, "Neck", new Vector3(0, 0.15f * s, 1.05f * s)).transform;
         var head = Shapes.Group(neck, "Head", new Vector3(0, 0.05f * s, 0.45f * s)).transform;
@@ -54,18 +53,18 @@ internal static class DinoModels
                 break;
             case DinoType.Styracosaurus16:
                 Shapes.Cylinder(head, "Frill", new Vector3(0, 0.35f * s, -0.1f * s), 1.1f * s, 0.1f * s, skin, new Vector3(-65, 0, 0));
-                for (var i = 0; i < 5; i++)
+                for (var i = 0; i < 3; i++)
                 {
-                    var a = (i - 2) * 0.35f;
+                    var a = (i - 1) * 0.55f;
                     Shapes.Cone(head, "FrillSpike" + i, new Vector3(System.MathF.Sin(a) * 0.55f * s, (0.55f + (System.MathF.Cos(a) * 0.35f)) * s, -0.3f * s), 0.12f * s, 0.6f * s, accent, new Vector3(-30, 0, -a * 57f));
                 }
 
                 Shapes.Cone(head, "HornNose", new Vector3(0, 0.25f * s, 0.6f * s), 0.18f * s, 0.7f * s, accent, new Vector3(35, 0, 0));
                 break;
             default:
-                for (var i = 0; i < 4; i++)
+                for (var i = 0; i < 3; i++)
                 {
-                    Shapes.Box(body, "Plate" + i, new Vector3(0, 0.6f * s, (0.6f - (i * 0.45f)) * s), new Vector3(0.1f, 0.55f, 0.4f) * s, accent, new Vector3(0, 0, i % 2 == 0 ? 8 : -8));
+                    Shapes.Box(body, "Plate" + i, new Vector3(0, 0.6f * s, (0.5f - (i * 0.5f)) * s), new Vector3(0.1f, 0.55f, 0.4f) * s, accent, new Vector3(0, 0, i % 2 == 0 ? 8 : -8));
                 }
 
                 Shapes.Cone(body, "ShoulderSpikeL", new Vector3(-0.7f * s, 0.2f * s, 0.6f * s), 0.2f * s, 1.1f * s, accent, new Vector3(0, 0, 80));
@@ -93,12 +92,11 @@ internal static class DinoModels
         var s = size;
         var body = Shapes.Group(model, "Body", new Vector3(0, 1.25f * s, 0)).transform;
         Shapes.Ball(body, "Torso", Vector3.Zero, new Vector3(0.85f, 0.95f, 1.7f) * s, skin);
-        Shapes.Ball(body, "Belly", new Vector3(0, -0.2f * s, 0.1f * s), new Vector3(0.7f, 0.6f, 1.2f) * s, belly);
         if (type != DinoType.TRex03)
         {
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < 2; i++)
             {
-                Shapes.Box(body, "Stripe" + i, new Vector3(0, 0.42f * s, (0.4f - (i * 0.4f)) * s), new Vector3(0.7f, 0.08f, 0.14f) * s, accent);
+                Shapes.Box(body, "Stripe" + i, new Vector3(0, 0.42f * s, (0.3f - (i * 0.5f)) * s), new Vector3(0.7f, 0.08f, 0.16f) * s, accent);
             }
         }
 
@@ -106,8 +104,7 @@ internal static class DinoModels
         Shapes.Part(neck, "NeckPiece", PrimitiveShape.Capsule, new Vector3(0, 0.15f * s, 0.05f * s), new Vector3(0.42f, 0.3f, 0.42f) * s, skin, new Vector3(30, 0, 0));
         var head = Shapes.Group(neck, "Head", new Vector3(0, 0.45f * s, 0.25f * s)).transform;
         Shapes.Box(head, "Skull", new Vector3(0, 0.05f * s, 0.3f * s), new Vector3(0.5f, 0.42f, 0.85f) * s, skin);
-        Shapes.Box(head, "EyeL", new Vector3(-0.26f * s, 0.15f * s, 0.35f * s), new Vector3(0.05f, 0.1f, 0.1f) * s, accent);
-        Shapes.Box(head, "EyeR", new Vector3(0.26f * s, 0.15f * s, 0.35f * s), new Vector3(0.05f, 0.1f, 0.1f) * s, accent);
+        Shapes.Box(head, "Eyes", new Vector3(0, 0.15f * s, 0.35f * s), new Vector3(0.54f, 0.1f, 0.1f) * s, accent);
         var jaw = Shapes.Group(head, "Jaw", new Vector3(0, -0.15f * s, 0.05f * s)).transform;
         Shapes.Box(jaw, "LowerJaw", new Vector3(0, -0.05f * s, 0.35f * s), new Vector3(0.44f, 0.14f, 0.75f) * s, belly);
         if (type == DinoType.TRex03)
