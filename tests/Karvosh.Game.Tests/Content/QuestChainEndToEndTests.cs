@@ -36,7 +36,9 @@ public sealed class QuestChainEndToEndTests : IDisposable
     {
         GameContent.Register(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+
+        // A new game opens with the intro cinematic, which hands over to the island by itself.
+        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 60 * 40));
         var player = PlayerController.Instance!;
         var quests = QuestManager.Instance!;
         var save = InitBootManager.SaveModel;
