@@ -81,6 +81,16 @@ public sealed class QuestChainContentTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(ResourceType.Bone, typeof(BoneItem))]
+    [InlineData(ResourceType.BoneSkull, typeof(BoneSkullItem))]
+    [InlineData(ResourceType.Wood, null)]
+    public void The_pools_hand_out_a_bone_a_skull_or_nothing_by_resource(ResourceType type, Type? expected)
+    {
+        var item = PoolManager.Instance!.GetDropItemByType(type);
+        Assert.Equal(expected, item?.GetType());
+    }
+
     /// <summary>Walks the chain as a player would, keeping the open zone and the tool level each quest leaves behind.</summary>
     [Fact]
     public void Every_resource_a_quest_asks_for_has_a_source_open_at_that_point_and_each_walk_in_quest_follows_its_zones_opening()

@@ -148,6 +148,40 @@ public sealed class QuestKindTests
         Assert.Equal(2, shell.Save.QuestSave.GetAmount(2));
     }
 
+    [Theory]
+    [InlineData(ProduceZoneState.Crush, false)]
+    [InlineData(ProduceZoneState.ClaimRepair, false)]
+    [InlineData(ProduceZoneState.Idle, true)]
+    [InlineData(ProduceZoneState.Stopped, true)]
+    public void A_repair_quest_of_a_building_already_repaired_completes_with_amount_one_when_it_becomes_active(ProduceZoneState state, bool complete)
+    {
+        using var shell = GameTestHost.Shell();
+        QuestWorld.Load(
+            shell,
+            _ => [new RepairProduceZoneQuest { questType = EQuestType.RepairSawmill, QuestDataSO = QuestWorld.Data(1, 1) }],
+            save => save.GetBuildingProduceSave(BuildingsType.SawmillMachine).State = state);
+
+        Assert.Equal(complete, shell.Save.QuestSave.GetComplete(1));
+        Assert.Equal(complete ? 1 : 0, shell.Save.QuestSave.GetAmount(1));
+    }
+
+    [Fact]
+    public void The_debug_completion_puts_the_world_in_the_quests_completed_state_and_moves_on()
+    {
+        using var shell = GameTestHost.Shell();
+        var world = QuestWorld.Load(shell, _ => [QuestWorld.Collect(1, ResourceType.Liana, 6), new OpenNewZoneQuest { QuestDataSO = QuestWorld.Data(2, 3) }]);
+
+        world.Manager.DebugCompleteCurrentQuest();
+        Assert.True(shell.Save.QuestSave.GetComplete(1));
+        Assert.Equal(6, shell.Save.GetResourcesCount(ResourceType.Liana));
+
+        world.Manager.DebugCompleteCurrentQuest();
+        Assert.True(shell.Save.QuestSave.GetComplete(2));
+        Assert.Equal(3, shell.Save.OpenLocationZoneIndex);
+        Assert.Null(world.Manager.GetActiveQuest());
+        world.Manager.DebugCompleteCurrentQuest();
+    }
+
     public static TheoryData<int, int, int> DebugLevels => new()
     {
         // saved level, target, level after

@@ -33,6 +33,30 @@ public sealed class ItemTests
     }
 
     [Fact]
+    public void The_bar_pops_in_once_for_two_shows_and_a_hide_of_a_hidden_bar_does_nothing()
+    {
+        using var shell = GameTestHost.Shell();
+        var bar = Bar();
+
+        bar.EnablerBar(false);
+        Assert.False(bar.panelBar!.gameObject.activeSelf);
+        bar.EnablerBar(true);
+        shell.Host.StepFrames(5, Step);
+        var midway = bar.panelFill!.localScale;
+        bar.EnablerBar(true);
+        Assert.Equal(midway, bar.panelFill.localScale);
+        shell.Host.StepFrames(6, Step);
+        Assert.Equal(Vector3.One, bar.panelFill.localScale);
+
+        bar.EnablerBar(false);
+        shell.Host.StepFrames(5, Step);
+        bar.EnablerBar(true);
+        shell.Host.StepFrames(10, Step);
+        Assert.False(bar.IsShown);
+        Assert.False(bar.panelBar.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_timed_item_fills_while_the_player_stands_in_it_and_drains_five_times_as_fast_when_he_leaves()
     {
         using var shell = GameTestHost.Shell();
