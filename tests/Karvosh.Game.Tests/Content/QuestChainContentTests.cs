@@ -81,6 +81,21 @@ public sealed class QuestChainContentTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_death_fails_the_active_mission_and_the_revive_starts_it_again()
+    {
+        var player = Karvosh.Game.Player.PlayerController.Instance!;
+        Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 10), "the axe's flight never handed the player back");
+        var before = host.Analytics.Events.Count;
+
+        player.TakeDamage(100000f, player.transform.position);
+        Assert.True(host.RunUntil(() => !player.IsHealthZero() && !player.IsDeactivate, 60 * 10), "the player never stood again");
+
+        var sent = host.Analytics.Events.Skip(before).ToList();
+        Assert.Equal([MissionStatus.Failed, MissionStatus.Started], sent.Select(e => e.Status));
+        Assert.All(sent, e => Assert.Equal("1", e.Parameters["QuestId"]));
+    }
+
     [Theory]
     [InlineData(ResourceType.Bone, typeof(BoneItem))]
     [InlineData(ResourceType.BoneSkull, typeof(BoneSkullItem))]
