@@ -132,6 +132,31 @@ public sealed class ItemTests
         Assert.False(item.IsItemInDisableAnimation);
     }
 
+    [Fact]
+    public void A_drop_jumps_out_then_spins_and_bobs_and_only_then_can_be_taken()
+    {
+        using var shell = GameTestHost.Shell();
+        shell.LoadShell();
+        var bone = Karvosh.Content.Wiring.PoolTemplates.Bone<BoneItem>("Bone", skull: false);
+        var item = EngineObject.Instantiate(bone);
+        var start = new Vector3(2f, 0f, 2f);
+        item.Init(start, null);
+        Assert.True(item.IsItemInSpawnAnimation);
+        Assert.False(item.GetComponent<Collider>()!.enabled);
+
+        shell.Host.StepFrames(24, Step);
+        Assert.False(item.IsItemInSpawnAnimation);
+        Assert.True(item.GetComponent<Collider>()!.enabled);
+        var landed = item.transform.position;
+        Assert.Equal(start.Y + 0.2f, landed.Y, 3);
+        Assert.InRange(new Vector2(landed.X - start.X, landed.Z - start.Z).Length(), 0f, 2.001f);
+
+        shell.Host.StepFrames(25, Step);
+        var mesh = item.meshTransform!;
+        Assert.InRange(mesh.localPosition.Y, 0.05f, 0.5f);
+        Assert.NotEqual(0f, mesh.localEulerAngles.Y);
+    }
+
     [Theory]
     [InlineData(69.8f, true)]
     [InlineData(70.1f, false)]
