@@ -33,7 +33,7 @@ public sealed class DinoStressSuite : IBenchSuite
         var empty = MeasureStress(0, frames, options);
         var stress = MeasureStress(Dinos, frames, options);
         yield return new BenchResult(Name, "stress scene: 200 dinosaurs chasing over 2,000 nodes, median frame", stress.Stats.MedianMs, "ms", 4.0,
-            $"p95 {BenchResult.Format(stress.Stats.P95Ms)} ms; the same level without dinosaurs {BenchResult.Format(empty.Stats.MedianMs)} ms; {stress.Chasing} chasing or biting at the end; {frames} frames");
+            $"p95 {BenchResult.Format(stress.Stats.P95Ms)} ms; the same level without dinosaurs {BenchResult.Format(empty.Stats.MedianMs)} ms; {stress.Chasing} still chasing at the end; {frames} frames");
         yield return new BenchResult(Name, "stress scene: bytes allocated per frame", stress.Stats.BytesPerFrame, "B", 0);
 
         var location = MeasureLocation(frames, options);
@@ -65,8 +65,8 @@ public sealed class DinoStressSuite : IBenchSuite
             host.Step(1f / 60f);
         }
 
-        // A minute of play first: every chaser's path buffers reach the size the maze needs and stop growing.
-        for (var i = 0; i < options.Scale(3600, 300); i++)
+        // A hundred seconds of play first: every chaser's path buffers reach the size the maze needs and stop growing.
+        for (var i = 0; i < options.Scale(6000, 300); i++)
         {
             Frame();
         }
@@ -128,7 +128,8 @@ public sealed class DinoStressSuite : IBenchSuite
         var pools = new GameObject("Pools").AddComponent<PoolManager>();
         PoolTemplates.Fill(pools);
 
-        // Raptors in rings round the clearing that notice the castaway from anywhere in it and bite for nothing.
+        // Raptors in rings round the clearing that notice the castaway from anywhere in it and close in without biting:
+        // two hundred bites a second would measure the castaway's own damage numbers, not the chase.
         var placements = new List<DinoPlacement>(dinos);
         for (var i = 0; i < dinos; i++)
         {
@@ -146,7 +147,7 @@ public sealed class DinoStressSuite : IBenchSuite
                 IsRespawn = true, DinoType = d.DinoType, Health = d.Health, PatrolCd = d.PatrolCd, DefaultSpeed = d.DefaultSpeed,
                 DefaultRotateSpeed = d.DefaultRotateSpeed, RushSpeed = d.RushSpeed, RushRotateSpeed = d.RushRotateSpeed,
                 EscapeLimit = d.EscapeLimit, AnimationRunModificator = d.AnimationRunModificator, Damage = 0f,
-                AttackRadius = d.AttackRadius, EnemyFindRadius = 70f, EscapeRadius = d.EscapeRadius, DropList = d.DropList,
+                AttackRadius = 0f, EnemyFindRadius = 70f, EscapeRadius = d.EscapeRadius, DropList = d.DropList,
             };
         }
 
