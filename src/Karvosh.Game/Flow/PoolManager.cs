@@ -54,6 +54,12 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     /// <summary>Template of a dinosaur's floating damage numbers.</summary>
     public DamageUiInfo? damageUiInfo;
 
+    /// <summary>Template of a bone lying on the ground.</summary>
+    public BoneItem? boneItem;
+
+    /// <summary>Template of a skull lying on the ground.</summary>
+    public BoneSkullItem? boneSkullItem;
+
     private readonly List<ObstacleTextDamage> _obstacleTexts = new();
     private SceneServices? _services;
     private Dictionary<ResourceType, List<ResourceSpriteView>> _poolResourceObjects = new();
@@ -79,6 +85,12 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     /// <summary>A dinosaur's damage numbers; a number goes back by deactivating itself when its rise ends.</summary>
     public PoolMono<DamageUiInfo>? PoolDamageText { get; private set; }
 
+    /// <summary>Bones on the ground. Dinosaurs' drops reach the stock directly, so nothing draws from it yet.</summary>
+    public PoolMono<BoneItem>? PoolItemBone { get; private set; }
+
+    /// <summary>Skulls on the ground, as <see cref="PoolItemBone"/>.</summary>
+    public PoolMono<BoneSkullItem>? PoolItemBoneSkull { get; private set; }
+
     /// <summary>The free damage numbers, front first (for tests and tools).</summary>
     internal IReadOnlyList<ObstacleTextDamage> FreeObstacleTexts => _obstacleTexts;
 
@@ -99,6 +111,8 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         PoolShotgunMuzzleEffect = Pool(shotgunMuzzleEffect);
         PoolGrenedeExplosiveEffect = Pool(grenedeExplosiveEffect);
         PoolDamageText = Pool(damageUiInfo, 10);
+        PoolItemBone = Pool(boneItem, 10);
+        PoolItemBoneSkull = Pool(boneSkullItem, 10);
 
         _poolResourceObjects = new Dictionary<ResourceType, List<ResourceSpriteView>>();
         for (var i = 0; i < AllResourceTypes.Length; i++)
@@ -143,6 +157,14 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
             _obstacleTexts.Add(text);
         }
     }
+
+    /// <summary>A free bone item for <see cref="ResourceType.Bone"/>, a skull item for <see cref="ResourceType.BoneSkull"/>, none for anything else.</summary>
+    public ItemBase? GetDropItemByType(ResourceType resourceType) => resourceType switch
+    {
+        ResourceType.Bone => PoolItemBone?.GetFreeElement(),
+        ResourceType.BoneSkull => PoolItemBoneSkull?.GetFreeElement(),
+        _ => null,
+    };
 
     /// <summary>An active icon of <paramref name="resourceType"/> at <paramref name="pos"/>.</summary>
     public ResourceSpriteView GetResource(Vector3 pos, ResourceType resourceType)
