@@ -23,7 +23,12 @@ internal static class ProbeProgram
             return HarvestThenRun(args[1]);
         }
 
-        Console.Error.WriteLine($"usage: {HarvestArgument} PREFERENCES_PATH");
+        if (args.Length == 3 && args[0] == SaveLoopProbe.Argument)
+        {
+            return SaveLoopProbe.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Console.Error.WriteLine($"usage: {HarvestArgument} PREFERENCES_PATH | {SaveLoopProbe.Argument} PREFERENCES_PATH SEED");
         return 2;
     }
 
