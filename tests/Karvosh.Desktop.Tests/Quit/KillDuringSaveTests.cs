@@ -13,6 +13,8 @@ namespace Karvosh.Desktop.Tests.Quit;
 /// The game killed outright at a hundred seeded moments while it plays and saves: every next start finds the last
 /// save or, when the kill fell inside a write, the one before it; nothing is ever kept aside as unreadable.
 /// </summary>
+/// <remarks>In the windows' collection: its children load every core, and the window tests beside them would starve.</remarks>
+[Collection(DesktopCollection.Name)]
 public sealed class KillDuringSaveTests
 {
     private const int SigKill = 9;

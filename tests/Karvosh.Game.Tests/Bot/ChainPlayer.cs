@@ -1,0 +1,178 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using Karvosh.Game.Model;
+using Karvosh.Game.Quests;
+
+namespace Karvosh.Game.Tests.Bot;
+
+/// <summary>
+/// The bot's planner over the quest chain: one plan per quest kind, chosen from the quest the dialog shows, and a
+/// watchdog that gives up on a quest that makes no progress and says where the player stood and what he held.
+/// </summary>
+internal sealed class ChainPlayer
+{
+    private readonly PlayerBot bot;
+    private string? stallReason;
+
+    public ChainPlayer(PlayerBot bot) => this.bot = bot;
+
+    /// <summary>Game seconds a quest may go on without a completion before the bot calls it a stall.</summary>
+    public float PatiencePerQuest { get; init; } = 600f;
+
+    /// <summary>Asked with each quest as it becomes the active one; true stops the play there.</summary>
+    public Func<QuestBase, bool>? StopAtStart { get; init; }
+
+    /// <summary>The quest the play stopped at, when <see cref="StopAtStart"/> stopped it.</summary>
+    public QuestBase? StoppedAt { get; private set; }
+
+    /// <summary>
+    /// Plays until the chain has no active quest, <see cref="StopAtStart"/> stops it, or a quest stalls. Returns
+    /// null at the chain's end or at the stop, else the stall report.
+    /// </summary>
+    public string? Play()
+    {
+        QuestBase? current = null;
+        var questSince = bot.GameSeconds;
+        while (true)
+        {
+            if (!PlayerBot.IsLevelReady())
+            {
+                bot.Step();
+                continue;
+            }
+
+            var quests = bot.Quests;
+            if (!quests.IsSetUp || bot.Player.IsDeactivate || bot.Player.IsDead)
+            {
+                // The new game's delay, a camera flight, or the time dead before the revive.
+                bot.Step(10);
+                if (bot.GameSeconds - questSince > PatiencePerQuest)
+                {
+                    return Stall("the quests never set up or the castaway never got back up");
+                }
+
+                continue;
+            }
+
+            var quest = quests.GetActiveQuest();
+            if (quest is null)
+            {
+                return AllDone() ? null : Stall("no quest is active but the chain is not complete");
+            }
+
+            if (quest != current)
+            {
+                current = quest;
+                questSince = bot.GameSeconds;
+                stallReason = null;
+                if (StopAtStart?.Invoke(quest) == true)
+                {
+                    StoppedAt = quest;
+                    return null;
+                }
+
+                continue;
+            }
+
+            if (bot.GameSeconds - questSince > PatiencePerQuest)
+            {
+                return Stall(stallReason ?? "no progress");
+            }
+
+            Act(quest);
+        }
+    }
+
+    /// <summary>The save's own view of where the chain stands: the first quest it does not hold as complete.</summary>
+    public static int? FirstIncomplete(SaveModel save, List<QuestBase> chain)
+    {
+        foreach (var quest in chain)
+        {
+            if (!save.QuestSave.GetComplete(quest.QuestDataSO.QuestUID))
+            {
+                return quest.QuestDataSO.QuestUID;
+            }
+        }
+
+        return null;
+    }
+
+    private bool AllDone()
+    {
+        foreach (var quest in bot.Quests.questDataList)
+        {
+            if (!quest.IsComplete)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private string Stall(string why) =>
+        string.Create(CultureInfo.InvariantCulture, $"stalled after {bot.GameSeconds:F0} s of game time: {why}; {bot.Report()}");
+
+    private void Act(QuestBase quest)
+    {
+        // Whatever attacks comes first.
+        if (bot.Level.IsNearEnemy(bot.Player.transform.position) && bot.Fight(null, 10f))
+        {
+            return;
+        }
+
+        switch (quest)
+        {
+            case CollectResourceQuest collect:
+                if (!bot.HarvestOnce(collect.resourceType))
+                {
+                    stallReason = $"no {collect.resourceType} node stands open to tool level {bot.Player.PlayerWeaponLevel}";
+                    bot.StepSeconds(5f);
+                }
+
+                break;
+            case KillDinoQuest kill:
+                if (!bot.Fight(kill.dinos, 60f))
+                {
+                    stallReason = "a listed dinosaur could not be reached or killed";
+                    bot.StepSeconds(1f);
+                }
+
+                break;
+            case OpenNewZoneQuest when quest.QuestDataSO.NeedMeleeWeaponLevel > bot.Player.PlayerWeaponLevel:
+                stallReason = $"the pass needs tool level {quest.QuestDataSO.NeedMeleeWeaponLevel} and nothing raised the tool";
+                bot.StepSeconds(5f);
+                break;
+            default:
+                WalkAlongTheArrow(quest);
+                break;
+        }
+    }
+
+    // A quest with a place to be: the item to take, the trigger to enter, the pass to open, whatever the arrow shows.
+    private void WalkAlongTheArrow(QuestBase quest)
+    {
+        var target = quest.ArrowTarget ?? quest.MoveCameraTargetObject;
+        if (target == null)
+        {
+            stallReason = "the quest shows no target";
+            bot.StepSeconds(1f);
+            return;
+        }
+
+        bot.WalkTo(() => target.position, () => quest.IsComplete || bot.Player.ActiveObstacles.Count > 0, 30f);
+
+        // A node in the way (a pass's gate) breaks under the tool while the castaway stands at it.
+        for (var i = 0; i < 60 * 10 && !quest.IsComplete && bot.Player.ActiveObstacles.Count > 0; i++)
+        {
+            bot.Step();
+        }
+
+        if (!quest.IsComplete)
+        {
+            stallReason = $"walking to {target.name} did not complete the quest";
+            bot.Step(30);
+        }
+    }
+}
