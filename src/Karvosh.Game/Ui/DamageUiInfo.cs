@@ -12,10 +12,28 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
     private const float RiseSeconds = 1f;
     private const float RiseHeight = 90f;
 
+    // Whole numbers up to this are formatted once each and kept: hits show the same few values again and again.
+    private const int CachedTexts = 1000;
+
+    private static readonly string?[] s_texts = new string?[CachedTexts];
+
     public Text? text;
 
     private RectTransform? _textRectTransform;
     private Camera? _camera;
+    private Vector2 _start;
+    private readonly Action _finishRise;
+    private Action? _onAnimationComplete;
+
+    // Made with the copy, when the pool fills, rather than at its first hit.
+    public DamageUiInfo()
+    {
+        _finishRise = FinishRise;
+        ReturnToPoolCallback = ReturnToPool;
+    }
+
+    /// <summary><see cref="ReturnToPool"/> as one delegate made once, so a hit that hands it over allocates nothing.</summary>
+    public Action ReturnToPoolCallback { get; }
 
     /// <summary>
     /// Shows "-value" in white or red, rising from a random x (and, for a multi-projectile hit, a random height) and
@@ -31,21 +49,31 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
 
         text.gameObject.SetActive(true);
         text.color = isWhite ? Color.white : new Color(1f, 0f, 0f, 1f);
-        text.text = "-" + damage.ToString(CultureInfo.InvariantCulture);
+        text.text = Format(damage);
         var rect = _textRectTransform ??= text.rectTransform;
-        var start = rect.anchoredPosition;
+
+        var start = _start = rect.anchoredPosition;
         var dy = isRandomYPos ? GameRandom.Range(-30, 30) : 0;
         var x = GameRandom.Range(-150f, 150f);
         Tweens.Kill(rect);
+        _onAnimationComplete = onAnimationComplete;
         rect.anchoredPosition = new Vector2(x, start.Y + dy);
-        rect.DoAnchorPosY(start.Y + dy + RiseHeight, RiseSeconds).SetEase(Ease.OutCubic).OnComplete(() =>
-        {
-            rect.anchoredPosition = start;
-            onAnimationComplete?.Invoke();
-        });
+        rect.DoAnchorPosY(start.Y + dy + RiseHeight, RiseSeconds).SetEase(Ease.OutCubic).OnComplete(_finishRise);
     }
 
     public void UseServices(SceneServices services) => _camera = services.MainCamera;
+
+    private void FinishRise()
+    {
+        if (_textRectTransform != null)
+        {
+            _textRectTransform.anchoredPosition = _start;
+        }
+
+        var done = _onAnimationComplete;
+        _onAnimationComplete = null;
+        done?.Invoke();
+    }
 
     /// <summary>Hands the number back to its pool, which takes inactive copies.</summary>
     public void ReturnToPool() => gameObject.SetActive(false);
@@ -59,6 +87,18 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
         }
 
         FaceCamera(transform, _camera.transform);
+    }
+
+    /// <summary>"-value", from the cache for whole numbers below a thousand.</summary>
+    internal static string Format(float damage)
+    {
+        if (damage >= 0f && damage < CachedTexts && damage == MathF.Floor(damage))
+        {
+            var i = (int)damage;
+            return s_texts[i] ??= "-" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return "-" + damage.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Turns a world-space panel so that its front faces the camera.</summary>

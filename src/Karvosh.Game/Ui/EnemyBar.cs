@@ -39,6 +39,10 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
     private bool _isHealthBar;
     private bool _isSelectBar;
 
+    // The hides' completions, made once rather than on every hit that pops the bar.
+    private Action? _finishHealthHide;
+    private Action? _finishSelectHide;
+
     public bool IsHealthBarShown => _isHealthBar;
 
     public bool IsSelectBarShown => _isSelectBar;
@@ -104,7 +108,7 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
         panelFill?.DoScale(0f, PopSeconds);
         if (selectCircle != null)
         {
-            selectCircle.transform.DoScale(0f, PopSeconds).OnComplete(FinishHealthHide);
+            selectCircle.transform.DoScale(0f, PopSeconds).OnComplete(_finishHealthHide ??= FinishHealthHide);
         }
         else
         {
@@ -131,7 +135,7 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
         }
         else
         {
-            ring.DoScale(0f, PopSeconds).SetId(transform).OnComplete(FinishSelectHide);
+            ring.DoScale(0f, PopSeconds).SetId(transform).OnComplete(_finishSelectHide ??= FinishSelectHide);
         }
     }
 
@@ -152,7 +156,7 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
             }
 
             number.transform.position = at;
-            number.SetDamage(share, isWhite, count != 1, number.ReturnToPool);
+            number.SetDamage(share, isWhite, count != 1, number.ReturnToPoolCallback);
         }
     }
 
