@@ -40,7 +40,7 @@ public sealed class DinoStressSuite : IBenchSuite
         yield return new BenchResult(Name, "the location, every dinosaur active and the castaway fighting: median frame", location.Stats.MedianMs, "ms", 0.5,
             $"p95 {BenchResult.Format(location.Stats.P95Ms)} ms; {location.Dinos} dinosaurs; {location.Kills} kills and {location.Deaths} deaths of the castaway while measured; the same place with every dinosaur switched off {BenchResult.Format(location.Without.MedianMs)} ms");
         yield return new BenchResult(Name, "the location fighting: bytes allocated per frame", location.Stats.BytesPerFrame, "B", 0,
-            "a shot a second: the bar's numbers and the body's flash, all reused");
+            "a shot a second: the bar's numbers, the body's flash and its flinch, all reused");
     }
 
     private static (FrameStats Stats, int Chasing) MeasureStress(int dinos, int frames, BenchOptions options)
