@@ -106,6 +106,9 @@ internal static class DinoAnimators
             new PoseKey(0f, Vector3.Zero), new PoseKey(0.3f, new Vector3(0, 35f, 0)), new PoseKey(0.7f, new Vector3(0, -35f, 0)), new PoseKey(1f, Vector3.Zero)));
         look.AddTransition(Idle).ExitTime(1f).Duration(0.1f);
 
+        // A look round belongs to a body standing still: once it sets off, its legs take over at once.
+        look.AddTransition(Walk).When(EnemyAnimator.IS_RUN).Duration(0.15f);
+
         var roar = layer.AddState(Roar, 1.4f);
         roar.AddPose(PoseCurve.Keys("Body/Neck", PoseChannel.Rotation,
             new PoseKey(0f, Vector3.Zero), new PoseKey(0.3f, new Vector3(-35f, 0, 0)), new PoseKey(0.8f, new Vector3(-35f, 0, 0)), new PoseKey(1f, Vector3.Zero)));
