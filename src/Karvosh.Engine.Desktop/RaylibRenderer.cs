@@ -19,6 +19,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
     private readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new();
     private readonly Dictionary<(Engine.Mesh, Engine.Material), InstanceGroup> groups = new();
     private readonly List<InstanceGroup> activeGroups = new();
+    private readonly List<OpaqueItem> opaque = new();
     private readonly List<TransparentItem> transparent = new();
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Canvas> canvasOrder = new();
@@ -81,7 +82,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
             var target = textures.Target(rt);
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+            ScreenClear.All(ToRaylib(camera.backgroundColor));
             Render3D(world, camera, rt.width, rt.height, withCanvases: false);
             Raylib.EndTextureMode();
             rt.RenderCount++;
@@ -98,7 +99,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
             if (camera.clearFlags == CameraClearFlags.SolidColor)
             {
-                Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+                ScreenClear.All(ToRaylib(camera.backgroundColor));
             }
 
             Render3D(world, camera, screenW, screenH, withCanvases: ReferenceEquals(camera, main) || main is null);
@@ -198,6 +199,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         GeometryUtility.CalculateFrustumPlanes(camera, planes);
         var cameraPosition = camera.transform.position;
         var mask = camera.cullingMask;
+        opaque.Clear();
         transparent.Clear();
 
         if (MergeStatic)
@@ -218,7 +220,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
                     continue;
                 }
 
-                DrawSingle(b.Gpu, b.Material, Matrix4x4.Identity);
+                opaque.Add(new OpaqueItem(b.Gpu, b.Material, Matrix4x4.Identity, null, NearestSquared(b.Gpu.Bounds, cameraPosition)));
             }
         }
 
@@ -239,7 +241,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
             }
 
             var worldMatrix = r.transform.localToWorldMatrix;
-            if (!GeometryUtility.TestPlanesAABB(planes, mesh.bounds.Transformed(worldMatrix)))
+            var worldBounds = mesh.bounds.Transformed(worldMatrix);
+            if (!GeometryUtility.TestPlanesAABB(planes, worldBounds))
             {
                 continue;
             }
@@ -252,9 +255,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
                 continue;
             }
 
+            var nearest = NearestSquared(worldBounds, cameraPosition);
             if (!Instancing)
             {
-                DrawSingle(gpu, material, worldMatrix);
+                opaque.Add(new OpaqueItem(gpu, material, worldMatrix, null, nearest));
                 continue;
             }
 
@@ -270,19 +274,28 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
                 activeGroups.Add(group);
             }
 
-            group.Add(Matrix4x4.Transpose(worldMatrix), worldMatrix);
+            group.Add(Matrix4x4.Transpose(worldMatrix), worldMatrix, nearest);
         }
 
         for (var i = 0; i < activeGroups.Count; i++)
         {
             var g = activeGroups[i];
-            if (g.Count == 1)
+            opaque.Add(new OpaqueItem(g.Gpu, g.Material, g.First, g, g.Nearest));
+        }
+
+        // Opaque surfaces nearest first: a software renderer then rejects most hidden pixels on depth before shading
+        // them (the ground, drawn last, is mostly under something). The depth test makes the picture the same in any order.
+        CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var o = opaque[i];
+            if (o.Group is { Count: > 1 } g)
             {
-                DrawSingle(g.Gpu, g.Material, g.First);
+                DrawInstanced(g);
             }
             else
             {
-                DrawInstanced(g);
+                DrawSingle(o.Gpu, o.Material, o.World);
             }
         }
 
@@ -376,11 +389,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
         public int Count { get; set; }
 
-        public void Add(Matrix4x4 glMatrix, Matrix4x4 world)
+        /// <summary>The squared distance from the camera to the nearest instance's bounds.</summary>
+        public float Nearest { get; private set; }
+
+        public void Add(Matrix4x4 glMatrix, Matrix4x4 world, float nearest)
         {
             if (Count == 0)
             {
                 First = world;
+                Nearest = nearest;
+            }
+            else if (nearest < Nearest)
+            {
+                Nearest = nearest;
             }
 
             if (Count == Matrices.Length)
@@ -393,6 +414,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
             Matrices[Count++] = glMatrix;
         }
     }
+
+    private static float NearestSquared(Engine.Bounds bounds, Vector3 point) => Vector3.DistanceSquared(bounds.ClosestPoint(point), point);
+
+    private readonly record struct OpaqueItem(GpuMesh Gpu, Engine.Material Material, Matrix4x4 World, InstanceGroup? Group, float NearestSquared);
+
+    private static readonly Comparison<OpaqueItem> NearestFirst = static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared);
 
     private readonly record struct TransparentItem(GpuMesh Gpu, Engine.Material Material, Matrix4x4 World, float DistanceSquared);
 
