@@ -31,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
     private FontAtlas? fonts;
     private UiPainter? ui;
     private WorldFxPainter? fx;
+    private bool blending = true;
 
     /// <summary>Merge static scenery into batches (the benchmark's baseline turns this off).</summary>
     public bool MergeStatic { get; set; } = true;
@@ -295,9 +296,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
             }
             else
             {
-                DrawSingle(o.Gpu, o.Material, o.World);
+                DrawSingle(o.Gpu, o.Material, o.World, opaquePass: true);
             }
         }
+
+        SetBlending(true);
 
         // Transparent surfaces last, farthest first, reading depth but not writing it.
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
@@ -306,7 +309,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         for (var i = 0; i < transparent.Count; i++)
         {
             var t = transparent[i];
-            DrawSingle(t.Gpu, t.Material, t.World);
+            DrawSingle(t.Gpu, t.Material, t.World, opaquePass: false);
         }
 
         fx!.Draw(world, camera, planes);
@@ -344,9 +347,30 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         return gpu;
     }
 
-    private void DrawSingle(GpuMesh gpu, Engine.Material material, Matrix4x4 world)
+    /// <summary>Blending on or off, switched only when it changes; it is on outside the opaque pass.</summary>
+    private void SetBlending(bool on)
     {
-        var drawWith = shader!.SetSurface(false, material, textures!.Get(material.mainTexture), material.mainTexture is not null);
+        if (on == blending)
+        {
+            return;
+        }
+
+        blending = on;
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+    }
+
+    private void DrawSingle(GpuMesh gpu, Engine.Material material, Matrix4x4 world, bool opaquePass)
+    {
+        var textured = material.mainTexture is not null;
+        SetBlending(!opaquePass || !LitShader.WritesOpaque(material, textured));
+        var drawWith = shader!.SetSurface(false, material, textures!.Get(material.mainTexture), textured, gpu.Faceted);
         var transform = Matrix4x4.Transpose(world);
         var pieces = gpu.Pieces;
         for (var p = 0; p < pieces.Length; p++)
@@ -358,7 +382,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
     private void DrawInstanced(InstanceGroup g)
     {
-        var drawWith = shader!.SetSurface(true, g.Material, textures!.Get(g.Material.mainTexture), g.Material.mainTexture is not null);
+        var textured = g.Material.mainTexture is not null;
+        SetBlending(!LitShader.WritesOpaque(g.Material, textured));
+        var drawWith = shader!.SetSurface(true, g.Material, textures!.Get(g.Material.mainTexture), textured, g.Gpu.Faceted);
         var pieces = g.Gpu.Pieces;
         fixed (Matrix4x4* m = g.Matrices)
         {
