@@ -284,8 +284,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
             opaque.Add(new OpaqueItem(g.Gpu, g.Material, g.First, g, g.Nearest));
         }
 
-        // Opaque surfaces nearest first: a software renderer then rejects most hidden pixels on depth before shading
-        // them (the ground, drawn last, is mostly under something). The depth test makes the picture the same in any order.
+        // Opaque surfaces nearest first, so pixels hidden behind nearer ones fail the depth test before they are shaded
+        // (the ground comes last). The depth test makes the picture the same in any order.
         CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
         for (var i = 0; i < opaque.Count; i++)
         {
