@@ -265,7 +265,7 @@ public sealed class DesktopApp : IDisposable
     private void PaintFirstFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(options.LoadingColor ?? options.ClearColor));
+        ScreenClear.All(ToRaylib(options.LoadingColor ?? options.ClearColor));
         Raylib.EndDrawing();
     }
 
@@ -280,7 +280,7 @@ public sealed class DesktopApp : IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(options.ClearColor));
+        ScreenClear.All(ToRaylib(options.ClearColor));
         renderer?.Draw(Host);
         if (options.ShowFps)
         {
