@@ -1,4 +1,5 @@
 using System.Globalization;
+using Karvosh.Content.Intro;
 using Karvosh.Content.Island;
 using Karvosh.Content.Wiring;
 using Karvosh.Engine;
@@ -15,7 +16,7 @@ internal static class LevelScenes
     public static void Register(EngineHost host)
     {
         host.Scenes.Register(InitBootManager.BOOT_SCENE_NAME, static _ => { });
-        host.Scenes.Register(InitBootManager.CINEMATIC_SCENE_NAME, static _ => IntroScene.Build());
+        host.Scenes.Register(InitBootManager.CINEMATIC_SCENE_NAME, static _ => IntroCinematicScene.Build());
         host.Scenes.Register(Location0, static _ => SceneRoot.Wire(BuildLocation(), dungeon: false));
         host.Scenes.Register(Dungeon0, static _ => SceneRoot.Wire(BuildDungeon(), dungeon: true));
     }

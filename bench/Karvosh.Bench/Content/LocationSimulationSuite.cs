@@ -55,7 +55,7 @@ public sealed class LocationSimulationSuite : IBenchSuite
             }
 
             yield return new BenchResult(Name, $"first {probe.Value.Seconds} s after the load, {name}: median frame", probe.Value.MedianMs, "ms",
-                Note: string.Create(CultureInfo.InvariantCulture, $"p95 {BenchResult.Format(probe.Value.P95Ms)} ms; boot to interactive {probe.Value.BootMs:0} ms (headless); {(variable.Length == 0 ? "no variable" : variable + "=" + value)}"));
+                Note: string.Create(CultureInfo.InvariantCulture, $"p95 {BenchResult.Format(probe.Value.P95Ms)} ms; the same pacing {2 * probe.Value.Seconds} s later {BenchResult.Format(probe.Value.LaterMedianMs)} ms; boot to interactive {probe.Value.BootMs:0} ms (headless); {(variable.Length == 0 ? "no variable" : variable + "=" + value)}"));
         }
     }
 
@@ -98,6 +98,19 @@ public sealed class LocationSimulationSuite : IBenchSuite
         var boot = Stopwatch.StartNew();
         using var host = BootLocation();
         var bootMs = boot.Elapsed.TotalMilliseconds;
+        var first = PacedFrames(host, seconds);
+
+        // The same pacing well after the load: a paced frame is dearer than a back-to-back one (caches go cold while
+        // the thread sleeps), so the first seconds are judged against this rather than the steady figure.
+        PacedFrames(host, seconds);
+        var later = PacedFrames(host, seconds);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{first[first.Length / 2]} {first[(int)(first.Length * 0.95)]} {bootMs} {later[later.Length / 2]}"));
+        return 0;
+    }
+
+    /// <summary>Steps the host at 60 frames a second of wall time for the given seconds; the frame times, sorted.</summary>
+    private static double[] PacedFrames(EngineHost host, int seconds)
+    {
         var frames = seconds * 60;
         var times = new double[frames];
         var pace = Stopwatch.StartNew();
@@ -114,11 +127,10 @@ public sealed class LocationSimulationSuite : IBenchSuite
         }
 
         Array.Sort(times);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{times[frames / 2]} {times[(int)(frames * 0.95)]} {bootMs}"));
-        return 0;
+        return times;
     }
 
-    private static (int Seconds, double MedianMs, double P95Ms, double BootMs)? RunProbe(string variable, string value, int seconds)
+    private static (int Seconds, double MedianMs, double P95Ms, double BootMs, double LaterMedianMs)? RunProbe(string variable, string value, int seconds)
     {
         var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         info.ArgumentList.Add(Argument);
@@ -137,11 +149,13 @@ public sealed class LocationSimulationSuite : IBenchSuite
 
         process.WaitForExit();
         var parts = last?.Split(' ');
-        if (process.ExitCode != 0 || parts is not { Length: 3 })
+        if (process.ExitCode != 0 || parts is not { Length: 4 })
         {
             return null;
         }
 
-        return (seconds, double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+        return (seconds, Number(parts[0]), Number(parts[1]), Number(parts[2]), Number(parts[3]));
+
+        static double Number(string text) => double.Parse(text, CultureInfo.InvariantCulture);
     }
 }

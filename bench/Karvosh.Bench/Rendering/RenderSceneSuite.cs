@@ -45,7 +45,7 @@ public sealed class RenderSceneSuite : IBenchSuite
         }
 
         yield return new BenchResult(Name, "4x MSAA, all in view: median frame / 16.7 ms", msaa.Stats.MedianMs / Budget, "ratio", 0.5,
-            $"median {BenchResult.Format(msaa.Stats.MedianMs)} ms (the window's default; costly in software)");
+            $"median {BenchResult.Format(msaa.Stats.MedianMs)} ms (what the antialiasing setting costs; the game leaves it off on a software renderer)");
         yield return new BenchResult(Name, "bytes allocated per frame", batched.Stats.BytesPerFrame, "B", 0);
     }
 

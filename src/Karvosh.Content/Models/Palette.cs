@@ -64,7 +64,7 @@ internal sealed class Palette
     public readonly Material ToolIron = Make("ToolIron", 170, 176, 186);
     public readonly Material ToolSteel = Make("ToolSteel", 110, 190, 230);
 
-    private static Material Make(string name, byte r, byte g, byte b) => new(Color.FromBytes(r, g, b)) { name = name };
+    internal static Material Make(string name, byte r, byte g, byte b) => new(Color.FromBytes(r, g, b)) { name = name };
 
     private static Material MakeTransparent(string name, byte r, byte g, byte b, float alpha)
     {

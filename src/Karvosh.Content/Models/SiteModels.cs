@@ -107,18 +107,7 @@ internal static class SiteModels
     }
 
     /// <summary>The wreck by the spawn: a broken fuselage on its belly, one wing torn off, the tail in the sand.</summary>
-    public static void Airplane(Transform root, Palette p)
-    {
-        Shapes.Part(root, "Fuselage", PrimitiveShape.Capsule, new Vector3(0, 1.2f, 0), new Vector3(2.6f, 4.5f, 2.6f), p.Hull, new Vector3(90, 0, 6));
-        Shapes.Box(root, "Stripe", new Vector3(0, 1.3f, 0.2f), new Vector3(2.66f, 0.35f, 7.6f), p.HullStripe);
-        Shapes.Box(root, "Wing", new Vector3(-4.5f, 0.7f, 0.6f), new Vector3(7f, 0.3f, 2.2f), p.Hull, new Vector3(0, 8, -8));
-        Shapes.Box(root, "WingStub", new Vector3(2.2f, 0.9f, 0.4f), new Vector3(2f, 0.3f, 1.8f), p.Hull, new Vector3(0, 0, 12));
-        Shapes.Box(root, "TornWing", new Vector3(7.5f, 0.3f, -3f), new Vector3(4f, 0.3f, 2f), p.Hull, new Vector3(10, 40, 20));
-        Shapes.Box(root, "Tail", new Vector3(0, 2.8f, -4.0f), new Vector3(0.3f, 2.4f, 1.6f), p.Hull, new Vector3(-10, 0, 15));
-        Shapes.Box(root, "TailWing", new Vector3(0, 1.9f, -4.3f), new Vector3(3.6f, 0.2f, 1.2f), p.Hull, new Vector3(0, 0, 15));
-        Shapes.Cylinder(root, "Engine", new Vector3(-3.4f, 0.45f, 1.4f), 0.9f, 1.6f, p.MetalDark, new Vector3(90, 0, 0));
-        Shapes.Box(root, "Window", new Vector3(0, 1.9f, 3.6f), new Vector3(1.6f, 0.6f, 0.5f), p.SeaShallow, new Vector3(-25, 0, 0));
-    }
+    public static void Airplane(Transform root, Palette p) => AirplaneModel.Wreck(root, p);
 
     private static void Machine(Transform body, Palette p, Material walls, Material roof)
     {

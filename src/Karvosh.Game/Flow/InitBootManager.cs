@@ -454,6 +454,29 @@ public sealed class InitBootManager : Behaviour
         {
             fillPanel.HideWithDuration(FadeSeconds);
         }
+
+        HandOverBoot(scene);
+    }
+
+    // The door of a scene without a scene root: its behaviours get the boot object and the save from here.
+    private void HandOverBoot(Scene scene)
+    {
+        if (_saveModel is null)
+        {
+            return;
+        }
+
+        var roots = scene.GetRootGameObjects();
+        var users = new List<IBootUser>();
+        for (var i = 0; i < roots.Length; i++)
+        {
+            users.Clear();
+            roots[i].GetComponentsInChildren(true, users);
+            for (var u = 0; u < users.Count; u++)
+            {
+                users[u].UseBoot(this, _saveModel);
+            }
+        }
     }
 
     private void OnDebugFadeComplete()

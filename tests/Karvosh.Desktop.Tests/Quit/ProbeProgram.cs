@@ -16,9 +16,6 @@ internal static class ProbeProgram
     public const string HarvestArgument = "--harvest-then-run";
     public const string Harvested = "HARVESTED";
 
-    /// <summary>The wood a harvest puts in the stock.</summary>
-    public const int HarvestWood = 7;
-
     private static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == HarvestArgument)
@@ -30,7 +27,10 @@ internal static class ProbeProgram
         return 2;
     }
 
-    /// <summary>Boots a new game, adds a harvest to the stock, prints the wood now held, then runs until told to go.</summary>
+    /// <summary>
+    /// Boots a new game, skips the intro, fells the nearest tree through the node's own damage rules and waits for its
+    /// wood to fly into the stock, prints the wood now held, then runs until told to go.
+    /// </summary>
     private static int HarvestThenRun(string preferencesPath)
     {
         using var host = new EngineHost(new HostOptions { PreferencesPath = preferencesPath, Clock = new SystemUtcClock(), RandomSeed = 8 });
@@ -40,12 +40,30 @@ internal static class ProbeProgram
         host.Boot(GameContent.FirstScene);
         for (var i = 0; i < 900 && !(GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading); i++)
         {
+            // A new game opens with the cinematic; the player skips it.
+            if (host.Scenes.ActiveScene.name == InitBootManager.CINEMATIC_SCENE_NAME)
+            {
+                host.Input.TapKey(KeyCode.Escape);
+            }
+
             app.RunFrame(1f / 60f);
         }
 
         var save = InitBootManager.SaveModel;
-        save.AddResources(ResourceType.Wood, HarvestWood);
-        app.RunFrame(1f / 60f);
+        var before = save.GetResourcesCount(ResourceType.Wood);
+        var tree = GlobalManager.Instance!.LevelManager!.GetNearestObstacle(ResourceType.Wood)
+            ?? throw new InvalidOperationException("The location has no tree");
+        for (var i = 0; i < 600 && !tree.IsEmpty; i++)
+        {
+            tree.ReceiveDamage(1000, 99);
+            app.RunFrame(1f / 60f);
+        }
+
+        for (var i = 0; i < 600 && save.GetResourcesCount(ResourceType.Wood) == before; i++)
+        {
+            app.RunFrame(1f / 60f);
+        }
+
         Console.WriteLine($"{Harvested} {save.GetResourcesCount(ResourceType.Wood)}");
         Console.Out.Flush();
         app.Run();

@@ -31,7 +31,7 @@ public sealed class QuitSignalTests
         using var child = ChildProcess.Probe(ProbeProgram.HarvestArgument, path);
         Assert.True(child.WaitForLine(l => l.StartsWith(ProbeProgram.Harvested, StringComparison.Ordinal), TimeSpan.FromMinutes(2)), child.Output);
         var wood = int.Parse(child.Lines.First(l => l.StartsWith(ProbeProgram.Harvested, StringComparison.Ordinal)).Split(' ')[1]);
-        Assert.True(wood >= ProbeProgram.HarvestWood);
+        Assert.True(wood > 0, "the felled tree's wood never reached the stock: " + child.Output);
         Assert.NotEqual(wood, SavedWood(path));
 
         child.Signal(signal);

@@ -34,7 +34,8 @@ public sealed class SceneBuildTests
         using var host = new EngineHost();
         GameContent.Register(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.name == LevelScenes.Location0, 600));
+        // The whole cinematic plays (about 20 s), then the location loads behind the fade.
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene.name == LevelScenes.Location0, 60 * 30));
         Assert.Equal(0, Karvosh.Game.Flow.InitBootManager.SaveModel.LocationIndex);
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
@@ -46,7 +47,7 @@ public sealed class SceneBuildTests
         using var host = new EngineHost();
         GameContent.Register(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => Karvosh.Game.Flow.GlobalManager.Instance is { IsInitComplete: true }, 900));
+        Assert.True(host.RunUntil(() => Karvosh.Game.Flow.GlobalManager.Instance is { IsInitComplete: true }, 60 * 40));
         var player = Karvosh.Game.Player.PlayerController.Instance!;
         Assert.True(player.IsDeactivate);
         host.RunSeconds(5f);

@@ -86,7 +86,7 @@ public sealed class TreeHarvestEndToEndTests : IDisposable
     {
         GameContent.Register(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 60 * 40));
         var player = PlayerController.Instance!;
         Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 20), "the castaway never got up");
         Assert.Equal(0, player.PlayerWeaponLevel);

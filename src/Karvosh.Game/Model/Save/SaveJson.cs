@@ -38,6 +38,8 @@ public static class SaveJson
 
     private static readonly JsonSerializer writeSerializer = JsonSerializer.Create(settings);
 
+    private static readonly JsonSerializer readSerializer = CreateReadSerializer();
+
     /// <summary>The stored text of <paramref name="model"/>.</summary>
     public static string Write(SaveModel model)
     {
@@ -63,8 +65,9 @@ public static class SaveJson
             throw new JsonSerializationException("The save text is empty");
         }
 
-        // The length test first: a text of more chars than the limit has more bytes too, and needs no counting.
-        if (json.Length > MaxStoredBytes || Encoding.UTF8.GetByteCount(json) > MaxStoredBytes)
+        // Counting bytes only near the limit: a char is at most three bytes in UTF-8 (a surrogate pair, two chars,
+        // is four), so an everyday save is known to fit from its length alone.
+        if (json.Length > MaxStoredBytes / 3 && (json.Length > MaxStoredBytes || Encoding.UTF8.GetByteCount(json) > MaxStoredBytes))
         {
             throw new JsonSerializationException(string.Format(
                 CultureInfo.InvariantCulture,
@@ -78,18 +81,24 @@ public static class SaveJson
             using var text = new StringReader(json);
             using var reader = new JsonTextReader(text) { DateParseHandling = DateParseHandling.None, FloatParseHandling = FloatParseHandling.Double };
 
-            // Its own converter per read, so what one read refused is counted for that read alone.
-            var strict = new StrictValueConverter();
-            var serializer = JsonSerializer.Create(settings);
-            serializer.Converters.Add(strict);
-            var model = serializer.Deserialize<SaveModel>(reader) ?? throw new JsonSerializationException("The save text holds no model");
-            if (strict.RefusedCount > 0)
+            var refusals = StrictValueConverter.BeginRead();
+            SaveModel model;
+            try
+            {
+                model = readSerializer.Deserialize<SaveModel>(reader) ?? throw new JsonSerializationException("The save text holds no model");
+            }
+            finally
+            {
+                StrictValueConverter.EndRead();
+            }
+
+            if (refusals.Count > 0)
             {
                 Log.Warning(string.Format(
                     CultureInfo.InvariantCulture,
                     "{0} saved timer(s) were not a finite number, the first at '{1}'; each starts from its default and the rest of the save is kept",
-                    strict.RefusedCount,
-                    Prefix(strict.FirstRefusedPath)));
+                    refusals.Count,
+                    Prefix(refusals.FirstPath)));
             }
 
             return model;
@@ -99,6 +108,13 @@ public static class SaveJson
             // Conversions inside the serializer can surface as these; to callers they are one kind of unreadable text.
             throw new JsonSerializationException(e.Message, e);
         }
+    }
+
+    private static JsonSerializer CreateReadSerializer()
+    {
+        var serializer = JsonSerializer.Create(settings);
+        serializer.Converters.Add(new StrictValueConverter());
+        return serializer;
     }
 
     /// <summary>The start of <paramref name="text"/> for a log line, marked when cut.</summary>

@@ -8,15 +8,20 @@ namespace Karvosh.Game.Model;
 /// turn "5" into 5 or 1 into true; a save holding such values was not written by us and is refused whole.
 /// Every float of the save is a count-down timer: one that is not a finite number (NaN, an infinity, or a number
 /// too large for a float) is refused on its own and the field keeps its default, since such a timer never runs
-/// out. Writing is left to the serializer, whose forms the stored text uses. One converter serves one read.
+/// out. Writing is left to the serializer, whose forms the stored text uses.
 /// </summary>
 internal sealed class StrictValueConverter : JsonConverter
 {
-    /// <summary>How many timers this read refused.</summary>
-    public int RefusedCount { get; private set; }
+    // The refusals of the read running on this thread. The reader keeps one serializer for every read (making one per
+    // read costs more than the checks themselves), so what one read refused is counted here, not on the converter.
+    [ThreadStatic]
+    private static Refusals? current;
 
-    /// <summary>Where the first refused timer stood.</summary>
-    public string? FirstRefusedPath { get; private set; }
+    /// <summary>Starts counting the refusals of one read on this thread; the returned tally holds them.</summary>
+    public static Refusals BeginRead() => current = new Refusals();
+
+    /// <summary>Stops counting for this thread's read.</summary>
+    public static void EndRead() => current = null;
 
     public override bool CanWrite => false;
 
@@ -58,8 +63,12 @@ internal sealed class StrictValueConverter : JsonConverter
                 return number;
             }
 
-            RefusedCount++;
-            FirstRefusedPath ??= reader.Path;
+            if (current is { } tally)
+            {
+                tally.Count++;
+                tally.FirstPath ??= reader.Path;
+            }
+
             return existingValue is float kept && float.IsFinite(kept) ? kept : 0f;
         }
 
@@ -82,4 +91,14 @@ internal sealed class StrictValueConverter : JsonConverter
 
     private static JsonSerializationException Wrong(JsonReader reader, string expected) =>
         new($"Expected {expected} at '{SaveJson.Prefix(reader.Path)}', found {reader.TokenType} {SaveJson.Prefix(Convert.ToString(reader.Value, System.Globalization.CultureInfo.InvariantCulture))}");
+
+    /// <summary>The timers one read refused.</summary>
+    internal sealed class Refusals
+    {
+        /// <summary>How many timers the read refused.</summary>
+        public int Count { get; set; }
+
+        /// <summary>Where the first refused timer stood.</summary>
+        public string? FirstPath { get; set; }
+    }
 }
