@@ -6,8 +6,9 @@ using Karvosh.Game.Enemies;
 namespace Karvosh.Content.Models;
 
 /// <summary>
-/// Dinosaur bodies from primitives. Two builds: a four-legged grazer shape (frilled, horned or plated by
-/// species) and an upright two-legged hunter. Every moving piece hangs from a pivot named as the animators'
+/// Dinosaur bodies from primitives: round only where it reads (the trunk, a grazer's skull), blocks for the limbs,
+/// neck and tail, which costs a software renderer far fewer triangles. Two builds: a four-legged grazer shape
+/// (frilled, horned or plated by species) and an upright two-legged hunter. Every moving piece hangs from a pivot named as the animators'
 /// poses expect: Body, Body/Neck, Body/Neck/Head, Body/Neck/Head/Jaw, Body/Tail, Body/Tail/TailTip and the legs
 /// LegFL, LegFR, LegBL, LegBR (the hunter's arms are ArmL and ArmR). Each species keeps its own colours and
 /// silhouette so it reads at a glance from the game camera.
@@ -29,7 +30,7 @@ internal static class DinoModels
         Material Mat(string name, byte r, byte g, byte b) => Paint(paint, name, r, g, b);
         var (skin, belly, accent, size) = type switch
         {
-            DinoType.Triceratops01 => (Mat("TricSkin", 96, 140, 92), Mat("TricBelly", 196, 200, 150), Mat("TricHorn", 240, 232, 206), 1.15f),
+            DinoType.Triceratops01 => (Mat("TricSkin", 104, 116, 168), Mat("TricBelly", 206, 200, 170), Mat("TricHorn", 240, 232, 206), 1.15f),
             DinoType.Styracosaurus16 => (Mat("StyraSkin", 170, 74, 50), Mat("StyraBelly", 214, 170, 120), Mat("StyraSpike", 250, 210, 80), 1.05f),
             _ => (Mat("GigaSkin", 150, 142, 54), Mat("GigaBelly", 214, 196, 130), Mat("GigaSpike", 120, 46, 60), 1.25f),
         };
@@ -37,7 +38,6 @@ internal static class DinoModels
         var s = size;
         var body = Shapes.Group(model, "Body", new Vector3(0, 1.05f * s, 0)).transform;
         Shapes.Ball(body, "Torso", Vector3.Zero, new Vector3(1.3f, 1.05f, 2.3f) * s, skin);
-        Shapes.Ball(body, "Belly", new Vector3(0, -0.22f * s, 0), new Vector3(1.1f, 0.7f, 1.9f) * s, belly);
 
         var neck = Shapes.Group(body, "Neck", new Vector3(0, 0.15f * s, 1.05f * s)).transform;
         var head = Shapes.Group(neck, "Head", new Vector3(0, 0.05f * s, 0.45f * s)).transform;
@@ -54,18 +54,18 @@ internal static class DinoModels
                 break;
             case DinoType.Styracosaurus16:
                 Shapes.Cylinder(head, "Frill", new Vector3(0, 0.35f * s, -0.1f * s), 1.1f * s, 0.1f * s, skin, new Vector3(-65, 0, 0));
-                for (var i = 0; i < 5; i++)
+                for (var i = 0; i < 3; i++)
                 {
-                    var a = (i - 2) * 0.35f;
+                    var a = (i - 1) * 0.55f;
                     Shapes.Cone(head, "FrillSpike" + i, new Vector3(System.MathF.Sin(a) * 0.55f * s, (0.55f + (System.MathF.Cos(a) * 0.35f)) * s, -0.3f * s), 0.12f * s, 0.6f * s, accent, new Vector3(-30, 0, -a * 57f));
                 }
 
                 Shapes.Cone(head, "HornNose", new Vector3(0, 0.25f * s, 0.6f * s), 0.18f * s, 0.7f * s, accent, new Vector3(35, 0, 0));
                 break;
             default:
-                for (var i = 0; i < 4; i++)
+                for (var i = 0; i < 3; i++)
                 {
-                    Shapes.Box(body, "Plate" + i, new Vector3(0, 0.6f * s, (0.6f - (i * 0.45f)) * s), new Vector3(0.1f, 0.55f, 0.4f) * s, accent, new Vector3(0, 0, i % 2 == 0 ? 8 : -8));
+                    Shapes.Box(body, "Plate" + i, new Vector3(0, 0.6f * s, (0.5f - (i * 0.5f)) * s), new Vector3(0.1f, 0.55f, 0.4f) * s, accent, new Vector3(0, 0, i % 2 == 0 ? 8 : -8));
                 }
 
                 Shapes.Cone(body, "ShoulderSpikeL", new Vector3(-0.7f * s, 0.2f * s, 0.6f * s), 0.2f * s, 1.1f * s, accent, new Vector3(0, 0, 80));
@@ -86,28 +86,26 @@ internal static class DinoModels
         Material Mat(string name, byte r, byte g, byte b) => Paint(paint, name, r, g, b);
         var (skin, belly, accent, size) = type switch
         {
-            DinoType.TRex03 => (Mat("RexSkin", 70, 96, 60), Mat("RexBelly", 170, 160, 110), Mat("RexTeeth", 245, 240, 225), 1.7f),
+            DinoType.TRex03 => (Mat("RexSkin", 70, 96, 60), Mat("RexBelly", 170, 160, 110), Mat("RexTeeth", 245, 240, 225), 1.45f),
             _ => (Mat("RaptorSkin", 226, 132, 44), Mat("RaptorBelly", 240, 210, 150), Mat("RaptorStripe", 80, 46, 30), 0.85f),
         };
 
         var s = size;
         var body = Shapes.Group(model, "Body", new Vector3(0, 1.25f * s, 0)).transform;
         Shapes.Ball(body, "Torso", Vector3.Zero, new Vector3(0.85f, 0.95f, 1.7f) * s, skin);
-        Shapes.Ball(body, "Belly", new Vector3(0, -0.2f * s, 0.1f * s), new Vector3(0.7f, 0.6f, 1.2f) * s, belly);
         if (type != DinoType.TRex03)
         {
-            for (var i = 0; i < 3; i++)
+            for (var i = 0; i < 2; i++)
             {
-                Shapes.Box(body, "Stripe" + i, new Vector3(0, 0.42f * s, (0.4f - (i * 0.4f)) * s), new Vector3(0.7f, 0.08f, 0.14f) * s, accent);
+                Shapes.Box(body, "Stripe" + i, new Vector3(0, 0.42f * s, (0.3f - (i * 0.5f)) * s), new Vector3(0.7f, 0.08f, 0.16f) * s, accent);
             }
         }
 
         var neck = Shapes.Group(body, "Neck", new Vector3(0, 0.45f * s, 0.7f * s)).transform;
-        Shapes.Part(neck, "NeckPiece", PrimitiveShape.Capsule, new Vector3(0, 0.15f * s, 0.05f * s), new Vector3(0.42f, 0.3f, 0.42f) * s, skin, new Vector3(30, 0, 0));
+        Shapes.Part(neck, "NeckPiece", PrimitiveShape.Cube, new Vector3(0, 0.15f * s, 0.05f * s), new Vector3(0.42f, 0.6f, 0.42f) * s, skin, new Vector3(30, 0, 0));
         var head = Shapes.Group(neck, "Head", new Vector3(0, 0.45f * s, 0.25f * s)).transform;
         Shapes.Box(head, "Skull", new Vector3(0, 0.05f * s, 0.3f * s), new Vector3(0.5f, 0.42f, 0.85f) * s, skin);
-        Shapes.Box(head, "EyeL", new Vector3(-0.26f * s, 0.15f * s, 0.35f * s), new Vector3(0.05f, 0.1f, 0.1f) * s, accent);
-        Shapes.Box(head, "EyeR", new Vector3(0.26f * s, 0.15f * s, 0.35f * s), new Vector3(0.05f, 0.1f, 0.1f) * s, accent);
+        Shapes.Box(head, "Eyes", new Vector3(0, 0.15f * s, 0.35f * s), new Vector3(0.54f, 0.1f, 0.1f) * s, accent);
         var jaw = Shapes.Group(head, "Jaw", new Vector3(0, -0.15f * s, 0.05f * s)).transform;
         Shapes.Box(jaw, "LowerJaw", new Vector3(0, -0.05f * s, 0.35f * s), new Vector3(0.44f, 0.14f, 0.75f) * s, belly);
         if (type == DinoType.TRex03)
@@ -129,15 +127,15 @@ internal static class DinoModels
     private static void Tail(Transform body, Vector3 at, float s, Material skin, float length)
     {
         var tail = Shapes.Group(body, "Tail", at).transform;
-        Shapes.Part(tail, "TailBase", PrimitiveShape.Capsule, new Vector3(0, 0, -0.45f * length * s), new Vector3(0.45f, 0.5f * length, 0.45f) * s, skin, new Vector3(80, 0, 0));
+        Shapes.Part(tail, "TailBase", PrimitiveShape.Cube, new Vector3(0, 0, -0.45f * length * s), new Vector3(0.45f, 1f * length, 0.45f) * s, skin, new Vector3(80, 0, 0));
         var tip = Shapes.Group(tail, "TailTip", new Vector3(0, -0.1f * s, -0.95f * length * s)).transform;
-        Shapes.Part(tip, "TailEnd", PrimitiveShape.Capsule, new Vector3(0, -0.05f * s, -0.35f * length * s), new Vector3(0.25f, 0.4f * length, 0.25f) * s, skin, new Vector3(85, 0, 0));
+        Shapes.Part(tip, "TailEnd", PrimitiveShape.Cube, new Vector3(0, -0.05f * s, -0.35f * length * s), new Vector3(0.25f, 0.8f * length, 0.25f) * s, skin, new Vector3(85, 0, 0));
     }
 
     private static void Leg(Transform model, string name, Vector3 hip, float length, float thickness, Material skin, Material foot)
     {
         var leg = Shapes.Group(model, name, hip).transform;
-        Shapes.Part(leg, "Thigh", PrimitiveShape.Capsule, new Vector3(0, -length * 0.45f, 0), new Vector3(thickness, length * 0.45f, thickness), skin);
+        Shapes.Part(leg, "Thigh", PrimitiveShape.Cube, new Vector3(0, -length * 0.45f, 0), new Vector3(thickness, length * 0.9f, thickness), skin);
         Shapes.Box(leg, "Foot", new Vector3(0, -length + (0.06f * length), thickness * 0.3f), new Vector3(thickness * 1.3f, 0.12f * length, thickness * 1.8f), foot);
     }
 

@@ -23,8 +23,8 @@ internal static class DinoPlacements
         "8b3f4e5d-ac69-4a7b-92e3-4f5a6b7c8d93",
     ];
 
-    /// <summary>Where the raptor stands that worries the airplane wreck, on its west side.</summary>
-    public static readonly Vector3 AirplaneAttacker = IslandLayout.Airplane + new Vector3(-3.2f, 0f, 1.5f);
+    /// <summary>Where the raptor stands that worries the airplane wreck (which lies at a yaw of 28°): behind its tail, clear of the wings and away from the spawn.</summary>
+    public static readonly Vector3 AirplaneAttacker = IslandLayout.Airplane - (new Vector3(MathF.Sin(28f * MathF.PI / 180f), 0f, MathF.Cos(28f * MathF.PI / 180f)) * 5.8f);
 
     public static List<DinoPlacement> Island()
     {

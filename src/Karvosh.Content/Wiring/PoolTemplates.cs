@@ -20,6 +20,36 @@ internal static class PoolTemplates
         pools.grenedeExplosiveEffect = Effects.Template("GrenadeExplosion", new Color(1f, 0.6f, 0.1f), new Color(0.3f, 0.3f, 0.3f, 0f), 48, 6f, 0.5f, 0.7f, 0.5f);
         pools.shotgunParticles = Effects.Template("ShotgunPellet", new Color(1f, 0.9f, 0.5f), new Color(1f, 0.9f, 0.5f, 0f), 3, 0.5f, 0.08f, 0.3f);
         pools.damageUiInfo = DinoDamageText();
+        pools.boneItem = Bone<BoneItem>("BoneItem", skull: false);
+        pools.boneSkullItem = Bone<BoneSkullItem>("BoneSkullItem", skull: true);
+    }
+
+    /// <summary>A bone or a skull lying on the ground: a bone-white model that spins and bobs, in a volume the player walks into.</summary>
+    public static T Bone<T>(string name, bool skull)
+        where T : CountableItem, new()
+    {
+        var root = GameObject.CreateTemplate(name);
+        var mesh = new GameObject("Mesh", root.transform);
+        var white = new Material(new Color(0.93f, 0.9f, 0.8f, 1f)) { name = "Bone" };
+        if (skull)
+        {
+            Models.Shapes.Ball(mesh.transform, "Cranium", new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.45f, 0.55f), white);
+            Models.Shapes.Box(mesh.transform, "Jaw", new Vector3(0f, 0.12f, 0.12f), new Vector3(0.32f, 0.14f, 0.3f), white);
+        }
+        else
+        {
+            Models.Shapes.Box(mesh.transform, "Shaft", new Vector3(0f, 0.2f, 0f), new Vector3(0.12f, 0.12f, 0.6f), white);
+            Models.Shapes.Ball(mesh.transform, "End", new Vector3(0f, 0.2f, 0.32f), new Vector3(0.22f, 0.22f, 0.22f), white);
+            Models.Shapes.Ball(mesh.transform, "OtherEnd", new Vector3(0f, 0.2f, -0.32f), new Vector3(0.22f, 0.22f, 0.22f), white);
+        }
+
+        var volume = root.AddComponent<SphereCollider>();
+        volume.isTrigger = true;
+        volume.radius = 0.8f;
+        var item = root.AddComponent<T>();
+        item.meshTransform = mesh.transform;
+        root.SetActive(false);
+        return item;
     }
 
     /// <summary>A node's or the player's floating number: a world label turned to the game camera.</summary>

@@ -36,15 +36,21 @@ public sealed class QuestChainEndToEndTests : IDisposable
     {
         GameContent.Register(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+
+        // A new game opens with the intro cinematic, which hands over to the island by itself.
+        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 60 * 40));
         var player = PlayerController.Instance!;
         var quests = QuestManager.Instance!;
         var save = InitBootManager.SaveModel;
+        var axeAt = PlacedItems.FindItem(QuestChain.FirstToolId).transform.position;
+        var flightsToTheAxe = 0;
+        CameraManager.Instance!.OnCameraReachedToTheTarget += p => flightsToTheAxe += Vector3.Distance(p, axeAt) < 0.5f ? 1 : 0;
 
         // The airplane, then the chain's first quest flies the camera to the axe; only its return frees the player.
         Assert.True(host.RunUntil(() => quests.GetActiveQuest() is TakeUniqueItemQuest, 60 * 10), "the first quest never became active");
         Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 20), "the castaway never got up");
         Assert.True(quests.questDialog!.IsShown);
+        Assert.Equal(1, flightsToTheAxe);
 
         var axe = PlacedItems.FindItem(QuestChain.FirstToolId);
         Walk(player, () => !axe.gameObject.activeSelf, axe.transform);

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Karvosh.Content.Wiring;
 using Karvosh.Game.Enemies;
@@ -84,7 +85,12 @@ public sealed class DinoHealthTests
         var blood = world.Root.poolManager!.PoolBloodEffect!;
         var flash = dino.enemyHealth.meshFlash!;
 
-        dino.EnemyHealth.TakeDamage(10f, new Vector3(0f, 1f, 0f), 1);
+        var numbers = world.Root.poolManager!.PoolDamageText!;
+        world.Host.RunSeconds(1.5f);
+        Assert.DoesNotContain(numbers.Elements, n => n.gameObject.activeSelf);
+
+        dino.EnemyHealth.TakeDamage(10f, new Vector3(0f, 1f, 0f), 2);
+        Assert.Equal(2, numbers.Elements.Count(n => n.gameObject.activeSelf));
         Assert.True(flash.IsBlinking);
         Assert.Contains(blood.Elements, e => e.gameObject.activeSelf && Vector3.Distance(e.transform.position, new Vector3(0f, 1f, 0f)) < 1e-4f);
         world.Host.RunSeconds(2f);

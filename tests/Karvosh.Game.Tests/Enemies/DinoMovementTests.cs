@@ -172,4 +172,42 @@ public sealed class DinoMovementTests
         Assert.True(world.Host.RunUntil(() => dino.StateMachine!.CurrentStateType is EEnemyState.Escape or EEnemyState.Chase, 60));
         Assert.Equal(EEnemyState.Escape, dino.StateMachine!.CurrentStateType);
     }
+
+    [Fact]
+    public void Chasers_closing_on_one_player_spread_round_him_instead_of_piling_onto_one_spot()
+    {
+        using var world = new DinoWorld(playerAt: Vector3.Zero);
+        var pack = new List<EnemyBase>();
+        for (var i = 0; i < 6; i++)
+        {
+            var (s, c) = System.MathF.SinCos(i * 0.35f);
+            pack.Add(world.Dino(new DinoPlacement(DinoType.Default, DinoKind.Melee, 2, new Vector3(s * 7f, 0f, c * 7f), 0f, []), NoBite));
+        }
+
+        world.Host.RunSeconds(8f);
+
+        var nearest = float.MaxValue;
+        for (var a = 0; a < pack.Count; a++)
+        {
+            Assert.Equal(EEnemyState.Chase, pack[a].StateMachine!.CurrentStateType);
+            for (var b = a + 1; b < pack.Count; b++)
+            {
+                nearest = System.MathF.Min(nearest, EnemyMovement.Horizontal(pack[a].transform.position, pack[b].transform.position));
+            }
+        }
+
+        Assert.True(nearest > 1f, $"two chasers stand {nearest:F2} m apart");
+    }
+
+    // A pack that never bites keeps pressing in on the player, which is where chasers would pile up.
+    private static void NoBite(EnemyBase dino)
+    {
+        var d = dino.dinoSettings;
+        dino.dinoSettings = new DinoSettings
+        {
+            DinoType = d.DinoType, Health = d.Health, PatrolCd = d.PatrolCd, DefaultSpeed = d.DefaultSpeed, DefaultRotateSpeed = d.DefaultRotateSpeed,
+            RushSpeed = d.RushSpeed, RushRotateSpeed = d.RushRotateSpeed, AnimationRunModificator = 1f, AttackRadius = 0f, EnemyFindRadius = 20f,
+            EscapeRadius = d.EscapeRadius,
+        };
+    }
 }

@@ -99,4 +99,36 @@ public sealed class DinoSensesTests
         world.Host.StepFrames(2);
         return dino;
     }
+
+    [Theory]
+    [InlineData(2.4f, true)]
+    [InlineData(2.6f, false)]
+    public void A_flight_sees_a_wall_within_two_and_a_half_units_ahead(float distance, bool seen)
+    {
+        using var host = new EngineHost();
+        var body = new GameObject("dino").transform;
+        var wall = new GameObject("wall") { layer = LayerMask.NameToLayer("Wall") };
+        wall.transform.position = new Vector3(0f, 0f, distance + 0.5f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(4f, 4f, 1f);
+        var find = new EnemyFind { wallDetectMask = LayerMask.GetMask("Wall") };
+        find.Init(body, new DinoSettings(), null);
+
+        Assert.Equal(seen, find.CheckWallEscape());
+    }
+
+    [Theory]
+    [InlineData(true, EEnemyState.Chase)]
+    [InlineData(false, EEnemyState.Escape)]
+    public void A_shot_from_beyond_the_find_radius_sends_an_idle_dinosaur_after_the_player_or_away(bool hunter, EEnemyState next)
+    {
+        var kind = hunter ? DinoKind.Melee : DinoKind.Peaceful;
+        using var world = new DinoWorld(playerAt: new Vector3(0f, 0f, 20f));
+        var dino = world.Dino(new DinoPlacement(kind == DinoKind.Melee ? DinoType.TRex03 : DinoType.Triceratops01, kind, 2, Vector3.Zero, 0f, []));
+        world.Host.RunSeconds(1f);
+        Assert.Equal(EEnemyState.Idle, dino.StateMachine!.CurrentStateType);
+
+        dino.EnemyHealth.TakeDamage(1f, dino.CenterPos.position, 1);
+
+        Assert.True(world.Host.RunUntil(() => dino.StateMachine.CurrentStateType == next, 30), $"still {dino.StateMachine.CurrentStateType}");
+    }
 }
