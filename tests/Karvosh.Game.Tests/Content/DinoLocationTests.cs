@@ -54,6 +54,9 @@ public sealed class DinoLocationTests : IDisposable
             Assert.Equal(placement.Zone, dino.ZoneIndex);
         }
 
+        // A gated dinosaur comes into view only through a respawn, so one that never respawns would never appear.
+        Assert.All(bodies, b => Assert.True(b.startRespawanAfterQuest == EQuestType.None || b.dinoSettings.IsRespawn, $"{b.name} is gated but never respawns"));
+
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
@@ -107,7 +110,12 @@ public sealed class DinoLocationTests : IDisposable
     {
         var attacker = EngineObject.FindObjectsOfType<EnemyBaseAirplane>().Single();
         Assert.Equal(EEnemyState.AttackAirplane, attacker.StateMachine!.CurrentStateType);
-        host.RunSeconds(10f);
+
+        // A little over 8 s of swinging, then the roar.
+        var animator = attacker.enemyAnimator.animator!;
+        var start = Time.time;
+        Assert.True(host.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName(Karvosh.Content.Models.DinoAnimators.Roar), 60 * 12), "it never roared");
+        Assert.InRange(Time.time - start, 7.5f, 9.5f);
         Assert.Equal(EEnemyState.AttackAirplane, attacker.StateMachine.CurrentStateType);
 
         Teleport(PlayerController.Instance!, attacker.transform.position + new Vector3(-4f, 0f, 0f));
