@@ -53,6 +53,10 @@ internal static class SceneRoot
             {
                 SiteTrigger(site);
             }
+
+            BuildingWiring.Attach(island, location);
+            var overview = ProduceWindowBuilder.Create(ui.transform, ((UIManager)ui).produceButton!);
+            ui.Windows.Register(overview);
         }
         else
         {

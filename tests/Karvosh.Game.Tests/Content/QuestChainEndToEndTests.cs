@@ -60,10 +60,10 @@ public sealed class QuestChainEndToEndTests : IDisposable
 
         Harvest(player, ResourceType.Wood, () => save.QuestSave.GetComplete(20));
         Harvest(player, ResourceType.Liana, () => save.QuestSave.GetComplete(30));
-        Assert.IsType<CollectResourceQuest>(quests.GetActiveQuest());
-        Assert.Equal(EQuestType.CollectStoneResource, quests.GetActiveQuest()!.QuestType);
+        Assert.IsType<RepairProduceZoneQuest>(quests.GetActiveQuest());
+        Assert.Equal(EQuestType.RepairRopeMachine, quests.GetActiveQuest()!.QuestType);
 
-        // The stone quest's start was a save point: the stored text holds the three completions.
+        // The repair quest's start was a save point: the stored text holds the three completions.
         using var json = JsonDocument.Parse(host.Preferences.GetString(SaveManager.SAVE_KEY));
         var stored = json.RootElement.GetProperty("QuestSave").GetProperty("_questList");
         foreach (var id in new[] { 10, 20, 30 })
@@ -78,7 +78,7 @@ public sealed class QuestChainEndToEndTests : IDisposable
         Assert.True(RunUntilOpen("LocationLevel_0"));
         host.StepFrames(3);
         Assert.False(PlacedItems.FindItem(QuestChain.FirstToolId).gameObject.activeSelf);
-        Assert.Equal(EQuestType.CollectStoneResource, QuestManager.Instance!.GetActiveQuest()!.QuestType);
+        Assert.Equal(EQuestType.RepairRopeMachine, QuestManager.Instance!.GetActiveQuest()!.QuestType);
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
