@@ -1,4 +1,3 @@
-using System;
 using System.Linq;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
@@ -73,7 +72,7 @@ public sealed class MeleeWeaponUpgradeZoneTests
             var gate = world.Level.Obstacles.First(n => n.Level == 2 && !n.IsRespawnObstacle);
             gate.ReceiveDamage(40, world.Save.PlayerMeleeWeaponLevel);
             Assert.True(gate.CurrentHealth < gate.Health, "the forest's gate still refuses the new tool");
-            Assert.Contains("\"PlayerMeleeWeaponLevel\":2", world.Saved().Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+            Assert.Equal(2, SaveJson.Read(world.Saved()).PlayerMeleeWeaponLevel);
         }
     }
 

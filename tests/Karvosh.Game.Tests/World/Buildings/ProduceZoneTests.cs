@@ -297,7 +297,7 @@ public sealed class ProduceZoneTests
         Assert.Equal(3, liana.Count);
         Assert.Equal(0, world.Save.GetResourcesCount(ResourceType.Liana));
         Assert.Equal(ProduceZoneState.Crush, zone.ProduceZoneSave.State);
-        Assert.Contains("\"Count\":3", world.Saved().Replace(" ", string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Equal(3, SaveJson.Read(world.Saved()).GetBuildingProduceSave(BuildingsType.RopeMachine).CurrentCollectedResourcesToRepair.Single(r => r.ResourceType == ResourceType.Liana).Count);
 
         world.Save.AddResources(ResourceType.Liana, 20);
         world.Save.AddResources(ResourceType.Wood, 20);
@@ -325,7 +325,7 @@ public sealed class ProduceZoneTests
         world.Game.Boot.LoadCurrentLocationDungeonScene();
         Assert.True(world.Game.RunUntilScene("LocationDungeonLevel_0"));
         Assert.Equal(6, world.Save.GetResourcesCount(ResourceType.Rope));
-        Assert.Contains("\"Rope\"", world.Saved(), StringComparison.Ordinal);
+        Assert.Equal(6, SaveJson.Read(world.Saved()).GetResourcesCount(ResourceType.Rope));
     }
 
     [Fact]
