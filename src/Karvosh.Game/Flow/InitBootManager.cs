@@ -310,9 +310,17 @@ public sealed class InitBootManager : Behaviour
         model.ObstaclesData ??= new List<ObstacleSavableData>();
         var now = Time.UtcNow;
         var since = model.TimersUpToDate();
-        CatchUpRecords(model.ObstaclesData, since == DateTime.MinValue ? TimeSpan.Zero : now - since);
+        var away = since == DateTime.MinValue ? TimeSpan.Zero : now - since;
+        CatchUpRecords(model.ObstaclesData, away);
         var root = GlobalManager.Instance;
         var level = root == null ? null : root.LevelManager;
+
+        // The location's buildings count down in its frames while it is open; from anywhere else (the dungeon,
+        // between scenes) their records stand still and catch up here, once, as the other levels' nodes do.
+        if (level is not LevelManager)
+        {
+            CatchUpBuildings(model, away);
+        }
         if (level != null)
         {
             var nodes = level.Obstacles;
@@ -337,6 +345,23 @@ public sealed class InitBootManager : Behaviour
             {
                 record.RestoreHealthTimer = TimeAway.Shorten(record.RestoreHealthTimer, away);
             }
+        }
+    }
+
+    private static void CatchUpBuildings(SaveModel model, TimeSpan away)
+    {
+        foreach (var record in model.BuildingsProduceSaves.Values)
+        {
+            if (record.State is ProduceZoneState.Repairing or ProduceZoneState.Produce && record.ProduceTimer > 0f)
+            {
+                record.ProduceTimer = TimeAway.Shorten(record.ProduceTimer, away);
+            }
+        }
+
+        var bench = model.MeleeWeaponUpgradeZoneData;
+        if (bench.State == ProduceZoneState.Produce && bench.ProduceTimer > 0f)
+        {
+            bench.ProduceTimer = TimeAway.Shorten(bench.ProduceTimer, away);
         }
     }
 
