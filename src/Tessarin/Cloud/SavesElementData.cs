@@ -9,14 +9,14 @@ namespace Tessarin.Cloud;
 public sealed class SavesElementData
 {
     /// <summary>The backend's id of the slot; empty until it was read from the backend.</summary>
-    public string ObjectId { get; internal set; } = string.Empty;
+    public string ObjectId { get; init; } = string.Empty;
 
     public string Name { get; set; } = string.Empty;
 
     public string Version { get; set; } = string.Empty;
 
     /// <summary>When the backend last changed the slot, in UTC.</summary>
-    public DateTime Date { get; internal set; }
+    public DateTime Date { get; init; }
 
     public int Level;
 

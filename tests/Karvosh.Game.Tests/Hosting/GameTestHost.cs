@@ -75,10 +75,11 @@ internal sealed class GameTestHost : IDisposable
     }
 
     /// <summary>The game's real content booted from <paramref name="storedSave"/> into its real level, up and ready to play.</summary>
-    public static GameTestHost Location(string storedSave, int randomSeed = 12345)
+    public static GameTestHost Location(string storedSave, int randomSeed = 12345, Action<EngineHost>? beforeBoot = null)
     {
         var game = new GameTestHost(new HostOptions { RandomSeed = randomSeed }, storedSave);
         GameContent.Register(game.Host);
+        beforeBoot?.Invoke(game.Host);
         game.Host.Boot(GameContent.FirstScene);
         if (!game.Host.RunUntil(IsLevelReady, 900))
         {
