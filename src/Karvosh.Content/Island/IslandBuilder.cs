@@ -207,7 +207,6 @@ internal sealed class IslandBuilder : LevelBuilder
         var holder = Shapes.Group(FirstTool.transform, "WeaponConteiner", new Vector3(0, 0.3f, 0)).transform;
         holder.localEulerAngles = new Vector3(0, 30, 80);
         holder.localScale = new Vector3(1.8f, 1.8f, 1.8f);
-        ToolModels.Build(1, holder, p);
         var pickup = FirstTool.AddComponent<SphereCollider>();
         pickup.isTrigger = true;
         pickup.radius = 1.2f;

@@ -12,7 +12,11 @@ internal static class Effects
         var go = new GameObject(name, parent);
         go.transform.localPosition = position;
         go.transform.localEulerAngles = new Vector3(-90, 0, 0);
-        var p = go.AddComponent<ParticleSystem>();
+        return Configure(go.AddComponent<ParticleSystem>(), start, end, count, speed, size, lifetime, gravity);
+    }
+
+    private static ParticleSystem Configure(ParticleSystem p, Color start, Color end, int count, float speed, float size, float lifetime, float gravity)
+    {
         p.loop = false;
         p.playOnAwake = false;
         p.duration = lifetime;
@@ -29,11 +33,15 @@ internal static class Effects
         return p;
     }
 
-    /// <summary>A pooled effect template: one burst under a <see cref="Particle"/> group that deactivates when it ends.</summary>
+    /// <summary>
+    /// A pooled effect template: one burst on the template's own object under a <see cref="Particle"/> group. The
+    /// burst switches that object off when it ends, which is what gives a pooled copy back.
+    /// </summary>
     public static Particle Template(string name, Color start, Color end, int count, float speed, float size, float lifetime, float gravity = 0f)
     {
         var root = GameObject.CreateTemplate(name);
-        var burst = Burst(root.transform, "Burst", Vector3.Zero, start, end, count, speed, size, lifetime, gravity);
+        root.transform.localEulerAngles = new Vector3(-90, 0, 0);
+        var burst = Configure(root.AddComponent<ParticleSystem>(), start, end, count, speed, size, lifetime, gravity);
         burst.playOnAwake = true;
         burst.stopAction = ParticleSystemStopAction.Disable;
         root.SetActive(false);

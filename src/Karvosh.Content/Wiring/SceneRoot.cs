@@ -27,6 +27,8 @@ internal static class SceneRoot
             NodeWiring.Attach(node);
         }
 
+        var dinos = DinoPlacements.Build(level is DungeonBuilder cave ? DinoPlacements.Cave(cave.DinoSpawns.ConvertAll(static t => t.position)) : DinoPlacements.Island());
+
         var player = PlayerWiring.Attach(level);
         var config = InitBootManager.GameConfig;
         JoystickController joystick;
@@ -39,14 +41,14 @@ internal static class SceneRoot
 
         LevelManagerBase manager;
         LocationZonesManager? zones = null;
-        var quests = new GameObject("QuestManager").AddComponent<OpeningQuest>();
-        if (level is IslandBuilder island)
+        var island = level as IslandBuilder;
+        if (island != null)
         {
             var location = new GameObject("LevelManager").AddComponent<LevelManager>();
             location.airplane = island.AirplaneMarker;
+            location.workbench = island.Sites[SiteKind.Workbench].transform;
             manager = location;
             zones = Zones(island);
-            quests.firstTarget = island.FirstTool.transform;
             foreach (var site in island.Sites.Values)
             {
                 SiteTrigger(site);
@@ -57,6 +59,9 @@ internal static class SceneRoot
             manager = new GameObject("LevelManager").AddComponent<LevelDungeonManager>();
             SiteTrigger(((DungeonBuilder)level).ExitSite);
         }
+
+        var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
+        var quests = QuestChain.CreateManager(ui, places);
 
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;

@@ -113,6 +113,13 @@ public sealed class NavMeshObstacle : Behaviour
     {
         get
         {
+            // A non-carving obstacle cuts nothing, so neither its moves nor its settings call for a re-carve; switching
+            // carving off or on marks the surface dirty by itself.
+            if (!_carving)
+            {
+                return false;
+            }
+
             if (syncedRevision != revision)
             {
                 return true;

@@ -16,6 +16,9 @@ public sealed class LevelManager : LevelManagerBase
     /// <summary>The airplane wreck, shown to a new player.</summary>
     public Transform? airplane;
 
+    /// <summary>Where the melee upgrade workbench stands: a quest that needs a stronger tool points there first.</summary>
+    public Transform? workbench;
+
     /// <summary>Re-raised from every production building.</summary>
     public event Action<BuildingsType, ProduceZoneState>? OnProduceZoneStateChanged;
 

@@ -5,6 +5,7 @@ using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui;
+using Karvosh.Game.Weapons;
 using Karvosh.Game.World;
 using Particle = Karvosh.Game.Core.Particle;
 
@@ -22,6 +23,15 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
 
     /// <summary>Template of the floating damage numbers of nodes and the player.</summary>
     public ObstacleTextDamage? obstacleTextDamage;
+
+    /// <summary>The plain gun's projectile.</summary>
+    public Bullet? bullet;
+
+    /// <summary>The shotgun's damage-carrying projectile.</summary>
+    public Bullet? shotgunBullet;
+
+    /// <summary>The grenade launcher's grenade.</summary>
+    public GrenedeBullet? grenedeBullet;
 
     /// <summary>Blood hit effect.</summary>
     public Particle? bloodEffect;
@@ -44,11 +54,23 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     /// <summary>Template of a dinosaur's floating damage numbers.</summary>
     public DamageUiInfo? damageUiInfo;
 
+    /// <summary>Template of a bone lying on the ground.</summary>
+    public BoneItem? boneItem;
+
+    /// <summary>Template of a skull lying on the ground.</summary>
+    public BoneSkullItem? boneSkullItem;
+
     private readonly List<ObstacleTextDamage> _obstacleTexts = new();
     private SceneServices? _services;
     private Dictionary<ResourceType, List<ResourceSpriteView>> _poolResourceObjects = new();
 
+    public PoolMono<Bullet>? PoolBullet { get; private set; }
+
+    public PoolMono<Bullet>? PoolShotgunBullet { get; private set; }
+
     public PoolMono<Particle>? PoolShotgunParticles { get; private set; }
+
+    public PoolMono<GrenedeBullet>? PoolGrenedeBullet { get; private set; }
 
     public PoolMono<Particle>? PoolBloodEffect { get; private set; }
 
@@ -63,6 +85,12 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     /// <summary>A dinosaur's damage numbers; a number goes back by deactivating itself when its rise ends.</summary>
     public PoolMono<DamageUiInfo>? PoolDamageText { get; private set; }
 
+    /// <summary>Bones on the ground. Dinosaurs' drops reach the stock directly, so nothing draws from it yet.</summary>
+    public PoolMono<BoneItem>? PoolItemBone { get; private set; }
+
+    /// <summary>Skulls on the ground, as <see cref="PoolItemBone"/>.</summary>
+    public PoolMono<BoneSkullItem>? PoolItemBoneSkull { get; private set; }
+
     /// <summary>The free damage numbers, front first (for tests and tools).</summary>
     internal IReadOnlyList<ObstacleTextDamage> FreeObstacleTexts => _obstacleTexts;
 
@@ -73,6 +101,9 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     {
         _services = services;
         FillObstacleTextsToPool(10);
+        PoolBullet = Pool(bullet);
+        PoolGrenedeBullet = Pool(grenedeBullet);
+        PoolShotgunBullet = Pool(shotgunBullet);
         PoolShotgunParticles = Pool(shotgunParticles);
         PoolBloodEffect = Pool(bloodEffect);
         PoolMuzzleEffect = Pool(muzzleEffect);
@@ -80,6 +111,8 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
         PoolShotgunMuzzleEffect = Pool(shotgunMuzzleEffect);
         PoolGrenedeExplosiveEffect = Pool(grenedeExplosiveEffect);
         PoolDamageText = Pool(damageUiInfo, 10);
+        PoolItemBone = Pool(boneItem, 10);
+        PoolItemBoneSkull = Pool(boneSkullItem, 10);
 
         _poolResourceObjects = new Dictionary<ResourceType, List<ResourceSpriteView>>();
         for (var i = 0; i < AllResourceTypes.Length; i++)
@@ -124,6 +157,14 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
             _obstacleTexts.Add(text);
         }
     }
+
+    /// <summary>A free bone item for <see cref="ResourceType.Bone"/>, a skull item for <see cref="ResourceType.BoneSkull"/>, none for anything else.</summary>
+    public ItemBase? GetDropItemByType(ResourceType resourceType) => resourceType switch
+    {
+        ResourceType.Bone => PoolItemBone?.GetFreeElement(),
+        ResourceType.BoneSkull => PoolItemBoneSkull?.GetFreeElement(),
+        _ => null,
+    };
 
     /// <summary>An active icon of <paramref name="resourceType"/> at <paramref name="pos"/>.</summary>
     public ResourceSpriteView GetResource(Vector3 pos, ResourceType resourceType)

@@ -175,6 +175,26 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void A_non_carving_obstacle_never_rebuilds_the_surface_under_the_agents_paths()
+    {
+        using var host = new EngineHost();
+        NavLevel.Build();
+        var agent = Agent(new Vector3(-10f, 0f, 0f));
+        var rock = new GameObject("rock");
+        rock.transform.position = new Vector3(0f, 1f, 8f);
+        var obstacle = rock.AddComponent<NavMeshObstacle>();
+        obstacle.carving = false;
+        obstacle.size = new Vector3(2f, 2f, 2f);
+        agent.SetDestination(new Vector3(10f, 0f, 0f));
+        host.StepFrames(2);
+        var version = NavigationWorld.For(host).Grid.Version;
+
+        host.StepFrames(30);
+
+        Assert.Equal(version, NavigationWorld.For(host).Grid.Version);
+    }
+
+    [Fact]
     public void WarpMovesOntoTheSurfaceAndDropsThePath()
     {
         using var host = new EngineHost();

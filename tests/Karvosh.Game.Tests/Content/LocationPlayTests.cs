@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Karvosh.Content.Island;
+using Karvosh.Content.Wiring;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
@@ -13,7 +14,8 @@ namespace Karvosh.Game.Tests.Content;
 /// <summary>The real location, booted headless from a save that has the first tool, and played a little.</summary>
 public sealed class LocationPlayTests : IDisposable
 {
-    private const string ToolInHand = "{\"LocationIndex\":0,\"PlayerMeleeWeaponLevel\":1}";
+    // The tool in hand, so its pick-up is in the save too: the chain's first quest is done and shows no flight.
+    private const string ToolInHand = "{\"LocationIndex\":0,\"PlayerMeleeWeaponLevel\":1,\"LevelSave\":{\"heliPartsList\":[{\"IsPickUpPlayer\":true,\"NameId\":\"" + QuestChain.FirstToolId + "\"}]}}";
 
     private readonly LogCapture log = new();
     private readonly GameTestHost game = GameTestHost.Location(ToolInHand);

@@ -1,0 +1,213 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Karvosh.Content.Config;
+using Karvosh.Content.Island;
+using Karvosh.Content.Models;
+using Karvosh.Engine;
+using Karvosh.Game.Enemies;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
+using Karvosh.Game.Quests;
+using Karvosh.Game.Ui;
+using Karvosh.Game.World;
+
+namespace Karvosh.Content.Wiring;
+
+/// <summary>
+/// The island's quest chain, in play order, and the pieces the quest manager drives: the dialog, the floor arrow
+/// and the first tool lying by the spawn.
+/// </summary>
+/// <remarks>
+/// To add a quest, add one line at its place in <see cref="Entries"/>, e.g. for the rope machine after the liana:
+/// <c>Repair(EQuestType.RepairRopeMachine, 40, "Repair the rope machine", p => p.Site(SiteKind.RopeMachine)),</c>.
+/// An id is the quest's key in the players' saves: take a fresh one, never renumber or reuse one; the ids leave gaps
+/// so the lines can follow the chain's order. A quest that only counts events while it is active (a part given, a
+/// gun upgraded, a trigger entered, fuel claimed) must come before the player can cause that event.
+/// </remarks>
+internal static class QuestChain
+{
+    public const string FirstToolId = "melee-tool-stone-axe-by-the-wreck";
+
+    /// <summary>The chain as it stands, from the first tool to the mechanic's besiegers.</summary>
+    public static readonly Entry[] Entries =
+    [
+        TakeItem(10, "Take the axe", p => p.FirstTool),
+        Collect(20, EQuestType.CollectWoodResource, ResourceType.Wood, 10, "Collect Wood"),
+        Collect(30, EQuestType.CollectLianaResource, ResourceType.Liana, 10, "Collect Liana"),
+        Collect(90, EQuestType.CollectStoneResource, ResourceType.Stone, 10, "Collect Stone"),
+        OpenZone(100, 2, "Open the forest", p => p.ZoneEntry(2)),
+        GoTo(120, "Walk to the bone shop", SiteKind.BoneShop),
+        Collect(140, EQuestType.CollectPlasticResource, ResourceType.Plastic, 10, "Collect Plastic"),
+        OpenZone(190, 3, "Open the quarry", p => p.ZoneEntry(3)),
+        Kill(200, "Free the mechanic", DinoPlacements.BesiegerIds, p => p.Site(SiteKind.Mechanic)),
+    ];
+
+    /// <summary>The chain for <paramref name="places"/>, each quest with its targets in that level (none where the level lacks them).</summary>
+    public static List<QuestBase> Build(Places places)
+    {
+        var chain = new List<QuestBase>(Entries.Length);
+        foreach (var entry in Entries)
+        {
+            chain.Add(entry.Make(places));
+        }
+
+        return chain;
+    }
+
+    /// <summary>The quest manager of a level, with its chain, its dialog on <paramref name="ui"/> and its floor arrow.</summary>
+    public static QuestManager CreateManager(UIManagerBase ui, Places places)
+    {
+        var manager = new GameObject("QuestManager").AddComponent<QuestManager>();
+        manager.questDataList = Build(places);
+        manager.questDialog = Ui.QuestDialogBuilder.Create(ui.transform);
+        manager.targetPointer = CreateTargetPointer();
+        return manager;
+    }
+
+    /// <summary>The floor arrow: a flat strip, 1 unit long from its pivot forward, stretched and turned by the pointer.</summary>
+    public static TargetPointer CreateTargetPointer()
+    {
+        var root = new GameObject("TargetPointer");
+        var pointer = root.AddComponent<TargetPointer>();
+        var arrow = new GameObject("FloorArrow", root.transform);
+        var material = new Material(new Color(1f, 0.85f, 0.25f, 1f)) { name = "FloorArrow", mainTexture = Chevrons() };
+        material.SetVector("_Tiling", new Vector4(1f, 1f, 0f, 0f));
+        material.SetFloat("_Transparency", 1f);
+        var strip = Shapes.Box(arrow.transform, "Strip", new Vector3(0f, 0.04f, 0.5f), new Vector3(1f, 0.02f, 1f), material);
+        pointer.floorArrow = arrow.transform;
+        pointer.arrowMesh = strip.GetComponent<MeshRenderer>();
+        pointer.floorArrowMaterial = material;
+        root.transform.localScale = Vector3.Zero;
+        return pointer;
+    }
+
+    /// <summary>The first tool by the spawn becomes a pick-up: walking into it takes it.</summary>
+    public static MeleeWepanItem FirstTool(GameObject placed)
+    {
+        var item = placed.AddComponent<MeleeWepanItem>();
+        item.uId = FirstToolId;
+        item.weponLevel = 1;
+        item.weaponConteiner = placed.transform.Find("WeaponConteiner");
+        item.meshTransform = item.weaponConteiner;
+        return item;
+    }
+
+    private static Entry TakeItem(int id, string text, System.Func<Places, UniqueItem?> item) => new(id, p =>
+    {
+        var found = item(p);
+        return new TakeUniqueItemQuest { item = found, QuestDataSO = Data(id, 1, text, Icons.Tool(Economy.ToolNames[1])), MoveCameraTargetObject = found?.transform };
+    });
+
+    private static Entry Collect(int id, EQuestType kind, ResourceType resource, int amount, string text) => new(id, p => new CollectResourceQuest
+    {
+        questType = kind,
+        resourceType = resource,
+        QuestDataSO = Data(id, amount, text, Icons.Resource(resource)),
+        HighlightUiTargetObject = p.Counter(resource),
+    });
+
+    private static Entry OpenZone(int id, int zone, string text, System.Func<Places, Transform?> target) => new(id, p => new OpenNewZoneQuest
+    {
+        // Each pass's gate needs the tool of its zone: the forest's level 2, the quarry's level 3.
+        QuestDataSO = Data(id, zone, text, Icons.Ui("Lock"), needLevel: zone),
+        MoveCameraTargetObject = target(p),
+    });
+
+    private static Entry GoTo(int id, string text, SiteKind site) => new(id, p => new GoToTriggerQuest
+    {
+        trigger = p.Trigger(site),
+        QuestDataSO = Data(id, 1, text, Icons.Ui("MapPin")),
+        MoveCameraTargetObject = p.Site(site),
+    });
+
+    private static Entry Kill(int id, string text, string[] ids, System.Func<Places, Transform?> target) => new(id, p => new KillDinoQuest
+    {
+        dinos = p.Dinos(ids),
+        QuestDataSO = Data(id, 1, text, Icons.Ui("DinoHead")),
+        MoveCameraTargetObject = target(p),
+    });
+
+    private static QuestDataSO Data(int id, int target, string text, Sprite? icon, int needLevel = -1)
+    {
+        var data = Asset.CreateInstance<QuestDataSO>();
+        data.name = "Quest_" + id;
+        data.QuestUID = id;
+        data.TargetValue = target;
+        data.Description = text;
+        data.Icon = icon;
+        data.NeedMeleeWeaponLevel = needLevel;
+        return data;
+    }
+
+    private static Texture2D Chevrons()
+    {
+        const int size = 32;
+        var texture = new Texture2D(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                // A chevron pointing along +v, toward the target end of the strip.
+                var dx = System.Math.Abs(x - (size / 2f));
+                var band = (y + dx) % size;
+                var on = band > 8 && band < 18;
+                texture.SetPixel(x, y, on ? Color.white : new Color(1f, 1f, 1f, 0.35f));
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>One quest of the chain: its id and how it is made in a level.</summary>
+    internal sealed record Entry(int Id, System.Func<Places, QuestBase> Make);
+
+    /// <summary>Where a level's quests find their targets; a dungeon has none of the island's.</summary>
+    internal sealed class Places
+    {
+        public IslandBuilder? Island { get; init; }
+
+        public UIManagerBase? Ui { get; init; }
+
+        public List<EnemyBase> DinosInScene { get; init; } = new();
+
+        public MeleeWepanItem? FirstTool { get; init; }
+
+        public Transform? Site(SiteKind kind) => Island != null && Island.Sites.TryGetValue(kind, out var site) ? site.transform : null;
+
+        public InputTrigger? Trigger(SiteKind kind) => Site(kind)?.Find("InputTrigger")?.GetComponent<InputTrigger>();
+
+        public Transform? ZoneEntry(int zone) => Island?.ZoneVolumes[zone]?.transform;
+
+        public RectTransform? Counter(ResourceType type)
+        {
+            var counters = Ui?.CountersController;
+            if (counters == null)
+            {
+                return null;
+            }
+
+            foreach (var row in counters.countersData)
+            {
+                if (row.ResourceType == type && row.Counter != null)
+                {
+                    return row.Counter.rect;
+                }
+            }
+
+            return null;
+        }
+
+        /// <summary>The listed dinosaurs; one missing from the level stays in the list as none, so the quest cannot complete there.</summary>
+        public List<EnemyBase?> Dinos(string[] ids)
+        {
+            var list = new List<EnemyBase?>(ids.Length);
+            foreach (var id in ids)
+            {
+                list.Add(DinosInScene.Find(d => d.Guid == id));
+            }
+
+            return list;
+        }
+    }
+}
