@@ -266,10 +266,6 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(options.ClearColor));
         renderer?.Draw(Host);
-        if (options.ShowFps)
-        {
-            Raylib.DrawFPS(8, 8);
-        }
 
         Raylib.EndDrawing();
     }

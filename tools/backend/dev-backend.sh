@@ -19,14 +19,17 @@ pgport=$((port + 1))
 "${run[@]}" "$pgbin/pg_ctl" -D "$data/db" -w -l "$data/postgres.log" \
   -o "-c listen_addresses=127.0.0.1 -p $pgport -k $data" start >/dev/null
 
-key() { head -c 30 /dev/urandom | base64 | tr -dc 'A-Za-z0-9' | head -c 40; }
+key() { head -c 60 /dev/urandom | base64 | tr -dc 'A-Za-z0-9' | head -c 40; }
 export BACKEND_PORT="$port" BACKEND_DATABASE_URI="postgres://karvosh@127.0.0.1:$pgport/postgres"
 export BACKEND_APPLICATION_ID="$(key)" BACKEND_CLIENT_KEY="$(key)" BACKEND_MASTER_KEY="$(key)"
 node "$here/server.js" &
 server=$!
 trap 'kill $server 2>/dev/null || true; cleanup' EXIT
-sleep 2
 base="http://127.0.0.1:$port/parse"
+until curl -sf "$base/health" >/dev/null; do
+  kill -0 $server 2>/dev/null || { echo "the backend did not start"; exit 1; }
+  sleep 0.3
+done
 master=(-H "X-Parse-Application-Id: $BACKEND_APPLICATION_ID" -H "X-Parse-Master-Key: $BACKEND_MASTER_KEY" -H "Content-Type: application/json")
 for class in DevTeam Saves AdImpression; do
   curl -s "${master[@]}" -X POST "$base/schemas/$class" -d "{\"className\":\"$class\"}" >/dev/null

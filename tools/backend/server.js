@@ -4,6 +4,8 @@
 // Prints "ready <address>" on its output once it answers requests.
 'use strict';
 
+// The server's default logger writes files as soon as it is loaded; this keeps it to the console.
+process.env.PARSE_SERVER_LOGS_FOLDER = 'null';
 const { ParseServer } = require('parse-server');
 
 function required(name) {
@@ -31,6 +33,7 @@ ParseServer.startApp({
   allowClientClassCreation: false,
   enableInsecureAuthAdapters: false,
   verifyServerUrl: false,
+  logsFolder: null,
   logLevel: 'error',
   silent: true,
 })

@@ -32,7 +32,8 @@ public static class DevToolsBuilder
     /// <summary>The menu's own object stays active, so its key works while the panel it shows and hides is away.</summary>
     public static CheatMenu CreateCheatMenu(Transform parent)
     {
-        var holder = UIObjects.CreateRect("Cheat menu", parent, Right, new Vector2(-20f, 0f), new Vector2(300f, 900f));
+        // Below the level badge at the top right.
+        var holder = UIObjects.CreateRect("Cheat menu", parent, Right, new Vector2(-20f, -90f), new Vector2(300f, 900f));
         holder.pivot = new Vector2(1f, 0.5f);
         var menu = holder.gameObject.AddComponent<CheatMenu>();
         var panel = UIObjects.CreateRect("Cheats panel", holder, Centre, Vector2.Zero, new Vector2(300f, 900f));
@@ -54,19 +55,19 @@ public static class DevToolsBuilder
     /// <summary>The saves window: names, refresh and save at the top, the list of saves below, a status line.</summary>
     public static CloudSaveManager CreateSavesWindow(Transform parent)
     {
-        var back = UIObjects.CreateImage("Developer saves", parent, Centre, Vector2.Zero, new Vector2(960f, 1240f), PanelColor);
+        var back = UIObjects.CreateImage("Developer saves", parent, Centre, Vector2.Zero, new Vector2(960f, 1000f), PanelColor);
         var window = back.gameObject.AddComponent<CloudSaveManager>();
         var t = back.transform;
-        Label(t, "Title", new Vector2(0f, -50f), new Vector2(900f, 70f), "Developer saves", 48);
-        window.buttonClose = HudBuilder.CreateButton("Close", t, new Vector2(1f, 1f), new Vector2(-70f, -50f), new Vector2(100f, 80f), "X");
-        window.devNamesDropdown = CreateDropdown(t, new Vector2(-170f, -150f), new Vector2(560f, 90f));
-        window.buttonRefreshNames = HudBuilder.CreateButton("Refresh names", t, TopCentre, new Vector2(300f, -150f), new Vector2(300f, 90f), "Refresh");
-        window.buttonSave = HudBuilder.CreateButton("Save game", t, TopCentre, new Vector2(0f, -260f), new Vector2(900f, 90f), "Save current game");
-        window.statusText = Label(t, "Status", new Vector2(0f, -345f), new Vector2(900f, 60f), string.Empty, 32);
+        Label(t, "Title", new Vector2(0f, -45f), new Vector2(900f, 70f), "Developer saves", 48);
+        window.buttonClose = HudBuilder.CreateButton("Close", t, new Vector2(1f, 1f), new Vector2(-60f, -45f), new Vector2(90f, 70f), "X");
+        window.devNamesDropdown = CreateDropdown(t, new Vector2(-170f, -130f), new Vector2(560f, 90f));
+        window.buttonRefreshNames = HudBuilder.CreateButton("Refresh names", t, TopCentre, new Vector2(300f, -130f), new Vector2(300f, 90f), "Refresh");
+        window.buttonSave = HudBuilder.CreateButton("Save game", t, TopCentre, new Vector2(0f, -235f), new Vector2(900f, 90f), "Save current game");
+        window.statusText = Label(t, "Status", new Vector2(0f, -310f), new Vector2(900f, 60f), string.Empty, 32);
         window.statusText.color = ErrorColor;
-        var indicator = Label(t, "Working", new Vector2(0f, -1190f), new Vector2(900f, 60f), "working...", 32);
+        var indicator = Label(t, "Working", new Vector2(0f, -960f), new Vector2(900f, 60f), "working...", 32);
         window.statusIndicator = indicator.gameObject;
-        var list = UIObjects.CreateRect("Saves", t, TopCentre, new Vector2(0f, -390f), new Vector2(900f, 760f));
+        var list = UIObjects.CreateRect("Saves", t, TopCentre, new Vector2(0f, -350f), new Vector2(900f, 580f));
         list.pivot = new Vector2(0.5f, 1f);
         var layout = list.gameObject.AddComponent<VerticalLayoutGroup>();
         layout.spacing = 10f;
@@ -83,11 +84,11 @@ public static class DevToolsBuilder
         var element = row.gameObject.AddComponent<SavesListElement>();
         var t = row.transform;
         var left = new Vector2(0f, 0.5f);
-        element.versionText = UIObjects.CreateLabel("Version", t, left, new Vector2(80f, 0f), new Vector2(140f, 80f), string.Empty, 30, TextColor);
-        element.levelText = UIObjects.CreateLabel("Level", t, left, new Vector2(190f, 0f), new Vector2(80f, 80f), string.Empty, 30, TextColor);
-        element.dateText = UIObjects.CreateLabel("Date", t, left, new Vector2(400f, 0f), new Vector2(330f, 80f), string.Empty, 28, TextColor);
-        element.buttonLoad = HudBuilder.CreateButton("Load", t, Right, new Vector2(-250f, 0f), new Vector2(150f, 70f), "Load");
-        element.buttonDelete = HudBuilder.CreateButton("Delete", t, Right, new Vector2(-85f, 0f), new Vector2(150f, 70f), "Delete");
+        element.versionText = UIObjects.CreateLabel("Version", t, left, new Vector2(20f, 0f), new Vector2(130f, 80f), string.Empty, 30, TextColor);
+        element.levelText = UIObjects.CreateLabel("Level", t, left, new Vector2(150f, 0f), new Vector2(60f, 80f), string.Empty, 30, TextColor);
+        element.dateText = UIObjects.CreateLabel("Date", t, left, new Vector2(215f, 0f), new Vector2(340f, 80f), string.Empty, 26, TextColor);
+        element.buttonLoad = HudBuilder.CreateButton("Load", t, Right, new Vector2(-180f, 0f), new Vector2(150f, 70f), "Load");
+        element.buttonDelete = HudBuilder.CreateButton("Delete", t, Right, new Vector2(-20f, 0f), new Vector2(150f, 70f), "Delete");
         row.gameObject.SetActive(false);
         return element;
     }

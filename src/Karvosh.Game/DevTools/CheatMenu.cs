@@ -42,6 +42,10 @@ public sealed class CheatMenu : Behaviour, ISceneServicesUser
     /// <summary>Length of one frame-rate window, in seconds of game time.</summary>
     public float fpsUpdateInterval = 0.5f;
 
+    // Frame times summed in single precision fall a hair short of the window they fill (60 steps of 1/120 s sum to
+    // just under 0.5 s), which would count the next frame into it too.
+    private const float WindowTolerance = 1e-4f;
+
     private readonly char[] fpsChars = new char[16];
     private SceneServices? services;
     private SaveModel? _save;
@@ -102,6 +106,27 @@ public sealed class CheatMenu : Behaviour, ISceneServicesUser
         services.Player.SetMeleeWeapon(entry == null ? null : entry.GetComponent<WeaponMelee>(), false);
     }
 
+    /// <summary>Equips the next gun of the player's list, or the same one again at the last; the unlocked gun is not touched.</summary>
+    public void UpGunWeapon()
+    {
+        if (_save is not { } save || services is null)
+        {
+            return;
+        }
+
+        var player = services.Player;
+        var guns = save.GunsSave;
+        if (guns.SelectIndex < player.GunWeaponsCount - 1)
+        {
+            guns.SelectIndex++;
+        }
+
+        player.SetGunWeapon(guns.SelectIndex);
+    }
+
+    /// <summary>Completes the active quest, so the chain moves on.</summary>
+    public void CompleteCurrentQuest() => services?.Quests.DebugCompleteCurrentQuest();
+
     /// <summary>Opens the developer saves window with the game's save and load callbacks.</summary>
     public void ShowCloudSavesPanel()
     {
@@ -111,6 +136,8 @@ public sealed class CheatMenu : Behaviour, ISceneServicesUser
             return;
         }
 
+        // Over everything else of the HUD, the quest dialog included, which is made after the window.
+        window.transform.SetAsLastSibling();
         window.Init(MakeCloudSave, LoadCloudSave);
         services!.Ui.Windows.Open<CloudSaveManager>();
     }
@@ -130,6 +157,8 @@ public sealed class CheatMenu : Behaviour, ISceneServicesUser
         closeCheatsBtn?.onClick.AddListener(CloseCheats);
         addResourcessButton?.onClick.AddListener(AddResources);
         upMeleeWeaponButton?.onClick.AddListener(UpMeleeWeapon);
+        upGunWeaponButton?.onClick.AddListener(UpGunWeapon);
+        completeCurrentQuestButton?.onClick.AddListener(CompleteCurrentQuest);
         cloudSavesButton?.onClick.AddListener(ShowCloudSavesPanel);
     }
 
@@ -137,7 +166,7 @@ public sealed class CheatMenu : Behaviour, ISceneServicesUser
     {
         _framesCount++;
         _currentInterval += Time.deltaTime;
-        if (_currentInterval >= fpsUpdateInterval)
+        if (_currentInterval >= fpsUpdateInterval - WindowTolerance)
         {
             ShowFps((int)MathF.Round(_framesCount / fpsUpdateInterval, MidpointRounding.ToEven));
             _framesCount = 0;
