@@ -90,6 +90,7 @@ public sealed class ParseCloudAdapterFaultTests
         var before = game.Frames;
         game.Step();
         Assert.Equal(before + 1, game.Frames);
+        Assert.Empty(log.AtLeast(LogLevel.Error));
         foreach (var entry in log.Entries)
         {
             Assert.DoesNotContain(key, entry.Message, StringComparison.Ordinal);
