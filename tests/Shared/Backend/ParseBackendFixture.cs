@@ -257,6 +257,9 @@ public sealed class ParseBackendFixture : IDisposable
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = true;
         info.UseShellExecute = false;
+
+        // The database's own user may not enter the test's folder (a root's home is closed to others).
+        info.WorkingDirectory = work;
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{file} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
