@@ -282,10 +282,6 @@ public sealed class DesktopApp : IDisposable
         Raylib.BeginDrawing();
         ScreenClear.All(ToRaylib(options.ClearColor));
         renderer?.Draw(Host);
-        if (options.ShowFps)
-        {
-            Raylib.DrawFPS(8, 8);
-        }
 
         Raylib.EndDrawing();
     }
