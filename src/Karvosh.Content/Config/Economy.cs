@@ -35,6 +35,18 @@ internal static class Economy
         _ => ([], ResourceType.Money, ResourceType.Money, 0, 0),
     };
 
+    /// <summary>A production building's repair timer and its seconds per output unit.</summary>
+    public static (float RepairSeconds, float ProduceSeconds) BuildingTimes(BuildingsType type) => type switch
+    {
+        BuildingsType.RopeMachine => (20f, 4f),
+        BuildingsType.SawmillMachine => (30f, 6f),
+        BuildingsType.MetalMachine => (45f, 10f),
+        _ => (0f, 0f),
+    };
+
+    /// <summary>Input units per output unit of every production building.</summary>
+    public const int InputPerOutput = 7;
+
     public static readonly BuildingsType[] ProductionBuildings = [BuildingsType.RopeMachine, BuildingsType.SawmillMachine, BuildingsType.MetalMachine];
 
     /// <summary>Display names of the buildings.</summary>

@@ -34,10 +34,18 @@ internal static class QuestChain
         TakeItem(10, "Take the axe", p => p.FirstTool),
         Collect(20, EQuestType.CollectWoodResource, ResourceType.Wood, 10, "Collect Wood"),
         Collect(30, EQuestType.CollectLianaResource, ResourceType.Liana, 10, "Collect Liana"),
+        Repair(40, EQuestType.RepairRopeMachine, "Repair the rope machine", p => p.Site(SiteKind.RopeMachine)),
+        Collect(50, EQuestType.CollectRopeResource, ResourceType.Rope, 4, "Collect Rope"),
+        Repair(60, EQuestType.RepairSawmill, "Repair the sawmill", p => p.Site(SiteKind.Sawmill)),
+        Collect(70, EQuestType.CollectBoards, ResourceType.Board, 6, "Collect Boards"),
+        UpgradeTool(80, 2, "Upgrade your tool", p => p.Site(SiteKind.Workbench)),
         Collect(90, EQuestType.CollectStoneResource, ResourceType.Stone, 10, "Collect Stone"),
         OpenZone(100, 2, "Open the forest", p => p.ZoneEntry(2)),
         GoTo(120, "Walk to the bone shop", SiteKind.BoneShop),
         Collect(140, EQuestType.CollectPlasticResource, ResourceType.Plastic, 10, "Collect Plastic"),
+        Repair(150, EQuestType.RepairMetalMachine, "Repair the metal machine", p => p.Site(SiteKind.MetalMachine)),
+        Collect(160, EQuestType.CollectMetalIngots, ResourceType.MetalIngot, 6, "Collect Metal ingots"),
+        UpgradeTool(170, 3, "Upgrade your tool again", p => p.Site(SiteKind.Workbench)),
         OpenZone(190, 3, "Open the quarry", p => p.ZoneEntry(3)),
         Kill(200, "Free the mechanic", DinoPlacements.BesiegerIds, p => p.Site(SiteKind.Mechanic)),
     ];
@@ -104,6 +112,20 @@ internal static class QuestChain
         resourceType = resource,
         QuestDataSO = Data(id, amount, text, Icons.Resource(resource)),
         HighlightUiTargetObject = p.Counter(resource),
+    });
+
+    private static Entry Repair(int id, EQuestType kind, string text, System.Func<Places, Transform?> target) => new(id, p => new RepairProduceZoneQuest
+    {
+        questType = kind,
+        QuestDataSO = Data(id, 1, text, Icons.Ui("Hammer")),
+        MoveCameraTargetObject = target(p),
+    });
+
+    // The target is the tool level the upgrade reaches: the quest's amount is the saved level.
+    private static Entry UpgradeTool(int id, int level, string text, System.Func<Places, Transform?> target) => new(id, p => new UpgradeMeleeWeaponQuest
+    {
+        QuestDataSO = Data(id, level, text, Icons.Tool(Economy.ToolNames[level])),
+        MoveCameraTargetObject = target(p),
     });
 
     private static Entry OpenZone(int id, int zone, string text, System.Func<Places, Transform?> target) => new(id, p => new OpenNewZoneQuest

@@ -53,6 +53,10 @@ internal static class SceneRoot
             {
                 SiteTrigger(site);
             }
+
+            BuildingWiring.Attach(island, location);
+            var overview = ProduceWindowBuilder.Create(ui.transform, ((UIManager)ui).produceButton!);
+            ui.Windows.Register(overview);
         }
         else
         {
@@ -62,6 +66,9 @@ internal static class SceneRoot
 
         var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
         var quests = QuestChain.CreateManager(ui, places);
+
+        // Full-screen windows draw over the HUD's quest dialog.
+        ui.Windows.Get<Karvosh.Game.Ui.Windows.ProduceWindowView>()?.transform.SetAsLastSibling();
 
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;

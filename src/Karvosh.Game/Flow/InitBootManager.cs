@@ -5,6 +5,7 @@ using System.Globalization;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui;
+using Tessarin.Cloud;
 
 namespace Karvosh.Game.Flow;
 
@@ -49,6 +50,7 @@ public sealed class InitBootManager : Behaviour
     public FillPanel? fillPanel;
 
     private VibrationManager? _vibrationManager;
+    private CloudConnector? _cloudConnector;
     private SaveModel? subscribedModel;
     private float _pauseStartTime;
     private bool pausePending;
@@ -78,6 +80,9 @@ public sealed class InitBootManager : Behaviour
     public FillPanel? FillPanel => fillPanel;
 
     public VibrationManager? VibrationManager => _vibrationManager;
+
+    /// <summary>The backend connector, started at boot only when all three backend settings are set; none otherwise.</summary>
+    public CloudConnector? CloudConnector => _cloudConnector;
 
     /// <summary>The loading bar's value, 0 to 1.</summary>
     public float LoadProgress => loadProgress;
@@ -241,6 +246,11 @@ public sealed class InitBootManager : Behaviour
         {
             SubscribeSaveModel(_saveModel);
         }
+
+        if (BackendSettings.IsComplete)
+        {
+            InitCloud();
+        }
     }
 
     // The engine builds the first scene after the root initialisation, so the choice waits for it to be active.
@@ -310,9 +320,17 @@ public sealed class InitBootManager : Behaviour
         model.ObstaclesData ??= new List<ObstacleSavableData>();
         var now = Time.UtcNow;
         var since = model.TimersUpToDate();
-        CatchUpRecords(model.ObstaclesData, since == DateTime.MinValue ? TimeSpan.Zero : now - since);
+        var away = since == DateTime.MinValue ? TimeSpan.Zero : now - since;
+        CatchUpRecords(model.ObstaclesData, away);
         var root = GlobalManager.Instance;
         var level = root == null ? null : root.LevelManager;
+
+        // The location's buildings count down in its frames while it is open; from anywhere else (the dungeon,
+        // between scenes) their records stand still and catch up here, once, as the other levels' nodes do.
+        if (level is not LevelManager)
+        {
+            CatchUpBuildings(model, away);
+        }
         if (level != null)
         {
             var nodes = level.Obstacles;
@@ -337,6 +355,23 @@ public sealed class InitBootManager : Behaviour
             {
                 record.RestoreHealthTimer = TimeAway.Shorten(record.RestoreHealthTimer, away);
             }
+        }
+    }
+
+    private static void CatchUpBuildings(SaveModel model, TimeSpan away)
+    {
+        foreach (var record in model.BuildingsProduceSaves.Values)
+        {
+            if (record.State is ProduceZoneState.Repairing or ProduceZoneState.Produce && record.ProduceTimer > 0f)
+            {
+                record.ProduceTimer = TimeAway.Shorten(record.ProduceTimer, away);
+            }
+        }
+
+        var bench = model.MeleeWeaponUpgradeZoneData;
+        if (bench.State == ProduceZoneState.Produce && bench.ProduceTimer > 0f)
+        {
+            bench.ProduceTimer = TimeAway.Shorten(bench.ProduceTimer, away);
         }
     }
 
@@ -507,4 +542,16 @@ public sealed class InitBootManager : Behaviour
     }
 
     private void OnMeleeLevelChanged(int level) => Save();
+
+    // Only a developer's settings name a backend; the keys go to the adapter and nowhere else.
+    private void InitCloud()
+    {
+        _cloudConnector = new CloudConnector();
+        _cloudConnector.Initialize<ParseCloudAdapter>(new ParseInitializationData
+        {
+            ApplicationID = APPLICATION_ID,
+            Key = KEY,
+            ServerURI = SERVER_URL,
+        });
+    }
 }

@@ -1,6 +1,8 @@
 using System;
+using System.Collections.Generic;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
+using Karvosh.Game.World.Buildings;
 
 namespace Karvosh.Game.Flow;
 
@@ -19,8 +21,20 @@ public sealed class LevelManager : LevelManagerBase
     /// <summary>Where the melee upgrade workbench stands: a quest that needs a stronger tool points there first.</summary>
     public Transform? workbench;
 
+    /// <summary>The location's production buildings, initialised in this order.</summary>
+    public List<ProduceZone> produceZones = new();
+
+    /// <summary>The melee upgrade workbench, initialised after the production buildings.</summary>
+    public MeleeWeaponUpgradeZone? meleeWeaponUpgradeZone;
+
+    private Action<BuildingsType, ProduceZoneState>? onProduceZoneStateChanged;
+
     /// <summary>Re-raised from every production building.</summary>
     public event Action<BuildingsType, ProduceZoneState>? OnProduceZoneStateChanged;
+
+    public List<ProduceZone> ProduceZones => produceZones;
+
+    public MeleeWeaponUpgradeZone? MeleeWeaponUpgradeZone => meleeWeaponUpgradeZone;
 
     /// <summary>Runs the base initialisation, opens the location and, on a new game, shows the airplane.</summary>
     public override void Init(SceneServices services)
@@ -33,14 +47,93 @@ public sealed class LevelManager : LevelManagerBase
             services.Cameras.AddPositionForCameraToQueue(airplane.position, AirplaneHoldSeconds, AirplaneFlySeconds);
         }
 
+        // A building's own initialisation may change its state (a timer that ran out while away); that change
+        // comes before the subscription and is not re-raised.
+        onProduceZoneStateChanged ??= RaiseProduceZoneStateChanged;
+        for (var i = 0; i < produceZones.Count; i++)
+        {
+            var zone = produceZones[i];
+            if (zone == null)
+            {
+                continue;
+            }
+
+            zone.Init(services);
+            zone.OnProduceZoneStateChanged += onProduceZoneStateChanged;
+        }
+
+        if (meleeWeaponUpgradeZone != null)
+        {
+            meleeWeaponUpgradeZone.Init(services);
+        }
+
         // The location's buildings come before the player; the player is always last.
         services.Player.Init(services);
     }
 
-    /// <summary>True when any production building has been repaired.</summary>
-    public bool IsOneProduceZoneRepared() => false;
+    /// <summary>True when any production building has been repaired (its saved state is past the repair's claim).</summary>
+    public bool IsOneProduceZoneRepared()
+    {
+        for (var i = 0; i < produceZones.Count; i++)
+        {
+            var zone = produceZones[i];
+            if (zone != null && zone.ProduceZoneSave.State > ProduceZoneState.ClaimRepair)
+            {
+                return true;
+            }
+        }
 
-    public override Transform? GetTargetObjectByResource(ResourceType resourceType) => base.GetTargetObjectByResource(resourceType);
+        return false;
+    }
+
+    /// <summary>The first production building of <paramref name="buildingType"/>, or none.</summary>
+    public ProduceZone? GetProduceZone(BuildingsType buildingType)
+    {
+        for (var i = 0; i < produceZones.Count; i++)
+        {
+            var zone = produceZones[i];
+            if (zone != null && zone.ProduceZoneType == buildingType)
+            {
+                return zone;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first production building of <paramref name="zoneType"/>, or none.</summary>
+    public ProduceZone? GetProduceZoneByType(BuildingsType zoneType) => GetProduceZone(zoneType);
+
+    /// <summary>The nearest node of the resource; with none, the building that makes it.</summary>
+    public override Transform? GetTargetObjectByResource(ResourceType resourceType)
+    {
+        var target = base.GetTargetObjectByResource(resourceType);
+        if (target != null)
+        {
+            return target;
+        }
+
+        var building = resourceType switch
+        {
+            ResourceType.Rope => GetProduceZone(BuildingsType.RopeMachine),
+            ResourceType.Board => GetProduceZone(BuildingsType.SawmillMachine),
+            ResourceType.MetalIngot => GetProduceZone(BuildingsType.MetalMachine),
+            _ => null,
+        };
+        return building != null ? building.transform : null;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        for (var i = 0; i < produceZones.Count; i++)
+        {
+            if (produceZones[i] != null)
+            {
+                produceZones[i].OnProduceZoneStateChanged -= onProduceZoneStateChanged;
+            }
+        }
+    }
 
     private void RaiseProduceZoneStateChanged(BuildingsType type, ProduceZoneState state) => OnProduceZoneStateChanged?.Invoke(type, state);
 }

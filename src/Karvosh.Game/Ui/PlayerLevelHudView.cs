@@ -25,7 +25,7 @@ public sealed class PlayerLevelHudView : Behaviour, ISceneServicesUser
 
     // The timer refreshes every frame; its text is rebuilt only when the whole seconds change.
     private int shownLevel = int.MinValue;
-    private int shownSeconds = int.MinValue;
+    private readonly TimerLabel shownTimer = new();
     private SceneServices? _services;
 
     public void UseServices(SceneServices services) => _services = services;
@@ -78,11 +78,7 @@ public sealed class PlayerLevelHudView : Behaviour, ISceneServicesUser
                 SetShown(checkmarkToggle, true);
                 SetShown(timerSlider, true);
                 SetShown(arrowTransform, false);
-                shownSeconds = int.MinValue;
-                if (timerText != null)
-                {
-                    timerText.text = "complete";
-                }
+                shownTimer.Set(timerText, "complete");
 
                 if (timerSlider != null)
                 {
@@ -93,18 +89,7 @@ public sealed class PlayerLevelHudView : Behaviour, ISceneServicesUser
         }
     }
 
-    private void ShowTimer(float time)
-    {
-        var seconds = float.IsFinite(time) ? (int)MathF.Floor(MathF.Max(time, -1f)) : -1;
-        if (seconds == shownSeconds || timerText == null)
-        {
-            return;
-        }
-
-        shownSeconds = seconds;
-        Span<char> buffer = stackalloc char[UIManagerBase.TimerTextCapacity];
-        timerText.SetText(buffer[..UIManagerBase.WriteTimerText(time, buffer)]);
-    }
+    private void ShowTimer(float time) => shownTimer.Show(timerText, time);
 
     // The scene's UI root hands the services over before it first shows the view.
     private SceneServices Services => _services ?? throw new InvalidOperationException($"The level HUD '{name}' is shown before it was handed the scene's services");

@@ -1,5 +1,6 @@
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
+using Karvosh.Game.Core;
 using Karvosh.Game.Model;
 
 namespace Karvosh.Game.Ui;
@@ -64,6 +65,24 @@ public sealed class UIManager : UIManagerBase
     {
         base.Update();
         if (!_isResourcesEnough)
+        {
+            EnableNotifyIcon(false);
+            return;
+        }
+
+        var bench = _levelManagerMainLocation?.MeleeWeaponUpgradeZone;
+        if (bench == null || _mainCamera == null || canvasRect == null)
+        {
+            return;
+        }
+
+        var position = ScreenTools.WorldToCanvasPosition(_mainCamera, bench.transform.position, canvasRect, true);
+        if (IsPointOffScreen(position))
+        {
+            EnableNotifyIcon(true);
+            eggNotify?.UpdatePosition(CanvasSize(), position);
+        }
+        else
         {
             EnableNotifyIcon(false);
         }

@@ -10,6 +10,7 @@ using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.Quests;
 using Karvosh.Game.World;
+using Karvosh.Game.World.Buildings;
 using Xunit;
 
 namespace Karvosh.Game.Tests.Content;
@@ -110,9 +111,11 @@ public sealed class QuestChainContentTests : IDisposable
     [Fact]
     public void Every_resource_a_quest_asks_for_has_a_source_open_at_that_point_and_each_walk_in_quest_follows_its_zones_opening()
     {
-        var nodes = GlobalManager.Instance!.LevelManager!.Obstacles;
+        var level = (LevelManager)GlobalManager.Instance!.LevelManager!;
+        var nodes = level.Obstacles;
         var zone = 1;
         var tool = 0;
+        var repaired = new List<ProduceZone>();
         for (var i = 0; i < chain.Count; i++)
         {
             var quest = chain[i];
@@ -120,8 +123,23 @@ public sealed class QuestChainContentTests : IDisposable
             {
                 case CollectResourceQuest collect:
                     Assert.True(
-                        nodes.Any(n => n.IsHaveResource(collect.resourceType) && n.ZoneIndex <= zone && n.Level <= tool),
+                        nodes.Any(n => n.IsHaveResource(collect.resourceType) && n.ZoneIndex <= zone && n.Level <= tool)
+                            || repaired.Any(b => b.OutputResourceType == collect.resourceType),
                         $"quest {i + 1} asks for {collect.resourceType} with zone {zone} open and tool level {tool}");
+                    break;
+                case RepairProduceZoneQuest repair:
+                    var building = level.GetProduceZone(repair.Building);
+                    Assert.NotNull(building);
+                    Assert.True(building!.unlockLvl <= tool, $"quest {i + 1} repairs the {repair.Building}, which needs tool level {building.unlockLvl}, with level {tool}");
+                    Assert.True(building.LocationIndex <= zone, $"quest {i + 1} repairs the {repair.Building} in zone {building.LocationIndex} with zone {zone} open");
+                    foreach (var row in building.repairSettings.TypeProductsList)
+                    {
+                        Assert.True(
+                            nodes.Any(n => n.IsHaveResource(row.ResourceType) && n.ZoneIndex <= zone && n.Level <= tool) || repaired.Any(b => b.OutputResourceType == row.ResourceType),
+                            $"quest {i + 1}'s repair asks for {row.ResourceType} with zone {zone} open and tool level {tool}");
+                    }
+
+                    repaired.Add(building);
                     break;
                 case GoToTriggerQuest walk:
                     Assert.NotNull(walk.trigger);

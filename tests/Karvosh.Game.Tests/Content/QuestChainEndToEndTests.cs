@@ -8,6 +8,7 @@ using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Quests;
+using Karvosh.Game.Tests.Hosting;
 using Karvosh.Game.World;
 using Xunit;
 
@@ -20,8 +21,6 @@ namespace Karvosh.Game.Tests.Content;
 /// </summary>
 public sealed class QuestChainEndToEndTests : IDisposable
 {
-    private static readonly Vector2 StickBase = new(640f, 300f);
-
     private readonly LogCapture log = new();
     private readonly EngineHost host = new(new HostOptions { RandomSeed = 11 });
 
@@ -53,17 +52,17 @@ public sealed class QuestChainEndToEndTests : IDisposable
         Assert.Equal(1, flightsToTheAxe);
 
         var axe = PlacedItems.FindItem(QuestChain.FirstToolId);
-        Walk(player, () => !axe.gameObject.activeSelf, axe.transform);
+        StickWalk.Walk(host, player, () => !axe.gameObject.activeSelf, axe.transform);
         Assert.True(host.RunUntil(() => save.QuestSave.GetComplete(10), 60), "taking the axe did not complete the first quest");
         Assert.Equal(1, save.PlayerMeleeWeaponLevel);
         Assert.True(save.LevelSave.GetIsPickUpPlayer(QuestChain.FirstToolId));
 
         Harvest(player, ResourceType.Wood, () => save.QuestSave.GetComplete(20));
         Harvest(player, ResourceType.Liana, () => save.QuestSave.GetComplete(30));
-        Assert.IsType<CollectResourceQuest>(quests.GetActiveQuest());
-        Assert.Equal(EQuestType.CollectStoneResource, quests.GetActiveQuest()!.QuestType);
+        Assert.IsType<RepairProduceZoneQuest>(quests.GetActiveQuest());
+        Assert.Equal(EQuestType.RepairRopeMachine, quests.GetActiveQuest()!.QuestType);
 
-        // The stone quest's start was a save point: the stored text holds the three completions.
+        // The repair quest's start was a save point: the stored text holds the three completions.
         using var json = JsonDocument.Parse(host.Preferences.GetString(SaveManager.SAVE_KEY));
         var stored = json.RootElement.GetProperty("QuestSave").GetProperty("_questList");
         foreach (var id in new[] { 10, 20, 30 })
@@ -78,7 +77,7 @@ public sealed class QuestChainEndToEndTests : IDisposable
         Assert.True(RunUntilOpen("LocationLevel_0"));
         host.StepFrames(3);
         Assert.False(PlacedItems.FindItem(QuestChain.FirstToolId).gameObject.activeSelf);
-        Assert.Equal(EQuestType.CollectStoneResource, QuestManager.Instance!.GetActiveQuest()!.QuestType);
+        Assert.Equal(EQuestType.RepairRopeMachine, QuestManager.Instance!.GetActiveQuest()!.QuestType);
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
@@ -105,35 +104,12 @@ public sealed class QuestChainEndToEndTests : IDisposable
         {
             var target = GlobalManager.Instance!.LevelManager!.GetNearestObstacle(type)!;
             Assert.NotNull(target);
-            Walk(player, () => Contains(player.ActiveObstacles, target), target.transform);
+            StickWalk.Walk(host, player, () => Contains(player.ActiveObstacles, target), target.transform);
             Assert.True(host.RunUntil(() => target.IsEmpty, 60 * 20), $"the {type} node never broke");
             host.RunUntil(done, 60 * 4);
         }
 
         Assert.True(done(), $"the {type} quest never completed");
-    }
-
-    /// <summary>Holds the stick toward <paramref name="to"/>, re-aiming every few frames, until <paramref name="arrived"/>.</summary>
-    private void Walk(PlayerController player, Func<bool> arrived, Transform to)
-    {
-        host.Input.SetPointer(StickBase, true);
-        host.StepFrames(2);
-        for (var frame = 0; frame < 60 * 20; frame += 3)
-        {
-            if (arrived())
-            {
-                host.Input.SetPointer(StickBase, false);
-                host.StepFrames(1);
-                return;
-            }
-
-            var d = (to.position - player.transform.position) with { Y = 0f };
-            var aim = d.LengthSquared() > 1e-6f ? Vector3.Normalize(d) : Vector3.UnitZ;
-            host.Input.SetPointer(StickBase + (new Vector2(aim.X, aim.Z) * 100f), true);
-            host.StepFrames(3);
-        }
-
-        Assert.Fail($"the castaway never reached {to.name}: {Vector3.Distance(player.transform.position, to.position):F2} m away");
     }
 
     private static bool Contains(System.Collections.Generic.IReadOnlyList<Obstacle> list, Obstacle node)
