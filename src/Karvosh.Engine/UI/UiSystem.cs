@@ -406,6 +406,14 @@ internal sealed class UiSystem
                 return s != 0 ? s : b.depth.CompareTo(a.depth);
             }
 
+            // Within one panel in the world, what is drawn later is on top, as on the screen: a button lies in its
+            // window's own plane, where the distance alone would leave the order to rounding. Between panels the
+            // nearer one is on top.
+            if (a.canvas == b.canvas)
+            {
+                return b.depth.CompareTo(a.depth);
+            }
+
             var d = a.distance.CompareTo(b.distance);
             return d != 0 ? d : b.depth.CompareTo(a.depth);
         }

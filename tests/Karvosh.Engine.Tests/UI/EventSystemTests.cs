@@ -138,6 +138,29 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void A_button_on_a_tilted_world_space_window_is_hit_above_the_window_behind_it()
+    {
+        using var host = new EngineHost();
+        MainCamera(Vector3.Zero);
+        var world = UIObjects.CreateWorldCanvas("world", new Vector2(400, 300), 0.01f);
+        world.transform.position = new Vector3(0, 0, 10);
+        world.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.5f, 0f);
+        var window = UiTestScene.Element("window", world.transform, Vector2.Zero, new Vector2(400, 300));
+        UiTestScene.With<Image>(window);
+        var button = AddButton(window, Vector2.Zero);
+
+        // A hair behind its window's plane: drawn after the window, so on top of it all the same.
+        button.transform.localPosition = button.transform.localPosition with { Z = 0.5f };
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var screen = Camera.main!.WorldToScreenPoint(button.transform.position);
+
+        UiTestScene.Tap(host, new Vector2(screen.X, screen.Y));
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void A_mask_keeps_the_pointer_off_the_parts_of_its_children_outside_it()
     {
         using var host = new EngineHost();

@@ -13,9 +13,14 @@ namespace Karvosh.Game.Tests.Bot;
 internal sealed class ChainPlayer
 {
     private readonly PlayerBot bot;
+    private readonly SiteHands hands;
     private string? stallReason;
 
-    public ChainPlayer(PlayerBot bot) => this.bot = bot;
+    public ChainPlayer(PlayerBot bot)
+    {
+        this.bot = bot;
+        hands = new SiteHands(bot);
+    }
 
     /// <summary>Game seconds a quest may go on without a completion before the bot calls it a stall.</summary>
     public float PatiencePerQuest { get; init; } = 600f;
@@ -124,10 +129,31 @@ internal sealed class ChainPlayer
 
         switch (quest)
         {
+            case CollectResourceQuest collect when bot.NearestNode(collect.resourceType) is null && hands.MachineFor(collect.resourceType) is { } machine:
+                Try(hands.Produce(machine, collect.TargetValue - collect.CurValue), $"making {collect.resourceType} at {machine.name}");
+                break;
             case CollectResourceQuest collect:
                 if (!bot.HarvestOnce(collect.resourceType))
                 {
                     stallReason = $"no {collect.resourceType} node stands open to tool level {bot.Player.PlayerWeaponLevel}";
+                    bot.StepSeconds(5f);
+                }
+
+                break;
+            case RepairProduceZoneQuest repair when hands.Machine(repair.Building) is { } broken:
+                Try(hands.Repair(broken), $"repairing {broken.name}");
+                break;
+            case UpgradeMeleeWeaponQuest when hands.Workbench is { } bench:
+                Try(hands.UpgradeTool(bench), "upgrading the tool");
+                break;
+            case OpenNewZoneQuest when quest.QuestDataSO.NeedMeleeWeaponLevel > bot.Player.PlayerWeaponLevel:
+                if (hands.Workbench is { } workbench)
+                {
+                    Try(hands.UpgradeTool(workbench), "upgrading the tool for the pass");
+                }
+                else
+                {
+                    stallReason = $"the pass needs tool level {quest.QuestDataSO.NeedMeleeWeaponLevel} and nothing raises the tool";
                     bot.StepSeconds(5f);
                 }
 
@@ -140,13 +166,18 @@ internal sealed class ChainPlayer
                 }
 
                 break;
-            case OpenNewZoneQuest when quest.QuestDataSO.NeedMeleeWeaponLevel > bot.Player.PlayerWeaponLevel:
-                stallReason = $"the pass needs tool level {quest.QuestDataSO.NeedMeleeWeaponLevel} and nothing raised the tool";
-                bot.StepSeconds(5f);
-                break;
             default:
                 WalkAlongTheArrow(quest);
                 break;
+        }
+    }
+
+    private void Try(bool done, string what)
+    {
+        if (!done)
+        {
+            stallReason = what + ": " + (hands.Trouble ?? "it did not finish");
+            bot.StepSeconds(2f);
         }
     }
 
@@ -167,6 +198,12 @@ internal sealed class ChainPlayer
         for (var i = 0; i < 60 * 10 && !quest.IsComplete && bot.Player.ActiveObstacles.Count > 0; i++)
         {
             bot.Step();
+        }
+
+        // Short of the target, a node near by may be what bars the way.
+        if (!quest.IsComplete && bot.NodeInTheWay(target.position, within: 10f) is { } inTheWay)
+        {
+            bot.Harvest(inTheWay);
         }
 
         if (!quest.IsComplete)

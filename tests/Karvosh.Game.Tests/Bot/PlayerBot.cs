@@ -49,6 +49,9 @@ internal sealed class PlayerBot
 
     public LevelManagerBase Level => GlobalManager.Instance!.LevelManager!;
 
+    /// <summary>What the last tap that missed met instead (for stall reports).</summary>
+    public string? TapMiss { get; private set; }
+
     /// <summary>Game seconds the bot has stepped.</summary>
     public double GameSeconds { get; private set; }
 
@@ -95,25 +98,58 @@ internal sealed class PlayerBot
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
 
     /// <summary>A tap at the centre of <paramref name="target"/> on screen; false when it is not the topmost thing there.</summary>
-    public bool Tap(Component target)
+    public bool Tap(Component target) => TapAt(target, 0.5f);
+
+    /// <summary>Taps <paramref name="target"/> as soon as it can be hit (a window may still be sliding in), within <paramref name="seconds"/>.</summary>
+    public bool TapWhenReady(Component target, float across = 0.5f, float seconds = 2f)
+    {
+        for (var t = 0f; t < seconds; t += 0.1f)
+        {
+            if (TapAt(target, across))
+            {
+                return true;
+            }
+
+            StepSeconds(0.1f);
+        }
+
+        return false;
+    }
+
+    /// <summary>A tap at <paramref name="across"/> of <paramref name="target"/>'s width, half way up; false when it is not the topmost thing there.</summary>
+    public bool TapAt(Component target, float across)
     {
         if (!target.gameObject.activeInHierarchy || target.transform is not RectTransform rect)
         {
             return false;
         }
 
+        // An overlay canvas is in screen pixels already; a panel in the world is seen through its camera.
         rect.GetWorldCorners(rectCorners);
-        var centre = new Vector2((rectCorners[0].X + rectCorners[2].X) / 2f, (rectCorners[0].Y + rectCorners[2].Y) / 2f);
-        var under = EventSystem.current?.ObjectUnder(centre);
+        var canvas = Canvas.RootOf(rect.transform);
+        var camera = canvas is { renderMode: not RenderMode.ScreenSpaceOverlay } ? canvas.worldCamera ?? Camera.main : null;
+        var low = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Lerp(rectCorners[0], rectCorners[3], across));
+        var high = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Lerp(rectCorners[1], rectCorners[2], across));
+        var at = (low + high) / 2f;
+        var under = EventSystem.current?.ObjectUnder(at);
         if (under is null || !(under == target.gameObject || under.transform.IsChildOf(target.transform)))
         {
+            var hits = new List<RaycastResult>();
+            EventSystem.current?.RaycastAll(new PointerEventData(EventSystem.current) { position = at }, hits);
+            var names = new StringBuilder();
+            foreach (var hit in hits)
+            {
+                names.Append(hit.gameObject.name).Append(hit.gameObject.activeInHierarchy ? " " : "(off) ");
+            }
+
+            TapMiss = $"a tap on {target.name} at ({at.X:F0}, {at.Y:F0}) met {under?.name ?? "nothing"} (hits: {names.ToString().TrimEnd()})";
             return false;
         }
 
         Release();
-        Host.Input.SetPointer(centre, true);
+        Host.Input.SetPointer(at, true);
         Step();
-        Host.Input.SetPointer(centre, false);
+        Host.Input.SetPointer(at, false);
         Step();
         return true;
     }
@@ -191,11 +227,12 @@ internal sealed class PlayerBot
     public bool HarvestOnce(ResourceType type)
     {
         var node = NearestNode(type);
-        if (node is null)
-        {
-            return false;
-        }
+        return node is not null && Harvest(node);
+    }
 
+    /// <summary>Walks up to <paramref name="node"/> and stands at it until the tool has broken it.</summary>
+    public bool Harvest(Obstacle node)
+    {
         if (!WalkTo(() => node.transform.position, () => Contains(Player.ActiveObstacles, node) || node.IsEmpty, 40f))
         {
             return false;
@@ -212,21 +249,25 @@ internal sealed class PlayerBot
     }
 
     /// <summary>The nearest standing node with <paramref name="type"/> in it, in an open zone and within the tool's level.</summary>
-    public Obstacle? NearestNode(ResourceType type)
+    public Obstacle? NearestNode(ResourceType type) => NearestNode(type, Player.transform.position, float.MaxValue);
+
+    /// <summary>The standing node nearest <paramref name="to"/> that the tool can break, within <paramref name="within"/> of the castaway: what bars his way there.</summary>
+    public Obstacle? NodeInTheWay(Vector3 to, float within) => NearestNode(null, to, within);
+
+    private Obstacle? NearestNode(ResourceType? type, Vector3 at, float within)
     {
         Obstacle? best = null;
         var bestDistance = float.MaxValue;
-        var at = Player.transform.position;
         foreach (var node in Level.Obstacles)
         {
             if (node == null || node.IsEmpty || !node.gameObject.activeInHierarchy || node.Level > Player.PlayerWeaponLevel
-                || node.ZoneIndex > Save.OpenLocationZoneIndex || !Yields(node, type))
+                || (type is { } wanted && (node.ZoneIndex > Save.OpenLocationZoneIndex || !Yields(node, wanted))))
             {
                 continue;
             }
 
             var d = Vector3.Distance(at, node.transform.position);
-            if (d < bestDistance)
+            if (d < bestDistance && Vector3.Distance(Player.transform.position, node.transform.position) <= within)
             {
                 best = node;
                 bestDistance = d;
@@ -301,6 +342,18 @@ internal sealed class PlayerBot
         {
             var a = arrow.position;
             text.Append(CultureInfo.InvariantCulture, $", arrow at {arrow.name} ({a.X:F1}, {a.Y:F1}, {a.Z:F1})");
+        }
+
+        if (quest?.ArrowTarget is { } near)
+        {
+            foreach (var node in Level.Obstacles)
+            {
+                if (node != null && !node.IsEmpty && Vector3.Distance(node.transform.position, near.position) < 6f)
+                {
+                    var n = node.transform.position;
+                    text.Append(CultureInfo.InvariantCulture, $", node {node.name} (level {node.Level}) stands by it at ({n.X:F1}, {n.Z:F1})");
+                }
+            }
         }
 
         text.Append(CultureInfo.InvariantCulture, $", zones open {Save.OpenLocationZoneIndex}, stock:");

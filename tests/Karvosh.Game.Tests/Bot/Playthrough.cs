@@ -18,13 +18,20 @@ internal sealed class Playthrough
     private readonly Action<List<QuestBase>>? breakChain;
     private readonly HashSet<int> restartAt = new();
 
+    private readonly int restartsBefore;
+
+    /// <param name="restartsBefore">The restarts are chosen among the quests before this one (the chain's end when 0).</param>
     /// <param name="breakChain">Changes the chain of every level the bot boots (a test's deliberate content fault).</param>
-    public Playthrough(int seed, int restarts = 3, Action<List<QuestBase>>? breakChain = null)
+    public Playthrough(int seed, int restarts = 3, int restartsBefore = 0, Action<List<QuestBase>>? breakChain = null)
     {
         random = new Random(seed);
         this.restarts = restarts;
+        this.restartsBefore = restartsBefore;
         this.breakChain = breakChain;
     }
+
+    /// <summary>The quest the bot stalled at, if it stalled.</summary>
+    public int? StalledAt { get; private set; }
 
     public List<int> ChainIds { get; } = new();
 
@@ -77,6 +84,7 @@ internal sealed class Playthrough
             GameSeconds += bot.GameSeconds - before;
             if (stall is not null || player.StoppedAt is null)
             {
+                StalledAt = stall is null ? null : bot.Quests.GetActiveQuest()?.QuestDataSO.QuestUID;
                 return stall;
             }
 
@@ -112,13 +120,16 @@ internal sealed class Playthrough
             SaveFaults.Add(string.Create(CultureInfo.InvariantCulture, $"the save written at quest {id}'s start reloads into quest {ChainPlayer.FirstIncomplete(saved!, chain)}"));
         }
 
-        return restartAt.Remove(id);
+        // A pick the bot saw go by inside one of its moves restarts at the next start it sees.
+        var index = ChainIds.IndexOf(id);
+        return restartAt.RemoveWhere(pick => ChainIds.IndexOf(pick) <= index) > 0;
     }
 
-    // Three quests after the first, chosen by the seed.
+    // Quests after the first, chosen by the seed.
     private void PickRestarts()
     {
-        var candidates = new List<int>(ChainIds.Count > 1 ? ChainIds.GetRange(1, ChainIds.Count - 1) : []);
+        var end = restartsBefore == 0 ? ChainIds.Count : Math.Max(1, ChainIds.IndexOf(restartsBefore));
+        var candidates = new List<int>(end > 1 ? ChainIds.GetRange(1, end - 1) : []);
         for (var i = 0; i < restarts && candidates.Count > 0; i++)
         {
             var pick = random.Next(candidates.Count);
