@@ -65,6 +65,8 @@ public sealed class BoneShop : Behaviour
     /// <summary>Props flying right now.</summary>
     public int FlyingProps => _view.Flying;
 
+    public BoneShopView View => _view;
+
     internal Camera? Camera => _camera;
 
     public void Init(SceneServices services)

@@ -17,11 +17,16 @@ public sealed class BoneShopView
 
     private readonly BoneShop _shop;
     private int _flying;
+    private int _thrownBones;
+    private int _thrownSkulls;
 
     public BoneShopView(BoneShop shop) => _shop = shop;
 
     /// <summary>Props in the air.</summary>
     public int Flying => _flying;
+
+    /// <summary>Bones and skulls thrown since the scene opened.</summary>
+    public (int Bones, int Skulls) Thrown => (_thrownBones, _thrownSkulls);
 
     /// <summary>Throws one prop from the castaway's centre into the stall.</summary>
     public void Throw(PlayerController player, bool skull)
@@ -42,6 +47,14 @@ public sealed class BoneShopView
         }
 
         _flying++;
+        if (skull)
+        {
+            _thrownSkulls++;
+        }
+        else
+        {
+            _thrownBones++;
+        }
         prop.transform.DoLocalJump(Vector3.Zero, JumpPower, 1, JumpSeconds).SetEase(Ease.OutQuad).OnComplete(() =>
         {
             _flying--;
