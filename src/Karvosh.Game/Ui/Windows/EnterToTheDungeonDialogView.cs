@@ -3,7 +3,7 @@ using Karvosh.Engine;
 
 namespace Karvosh.Game.Ui.Windows;
 
-/// <summary>The one-button dialog beside the cave's mouth (and beside the way out inside it).</summary>
+/// <summary>The one-button dialog at the dungeon's entrance and exit; its owner switches the scene on the press.</summary>
 public sealed class EnterToTheDungeonDialogView : AnimatedDialog
 {
     public Button? enterButton;
@@ -14,12 +14,10 @@ public sealed class EnterToTheDungeonDialogView : AnimatedDialog
 
     public void Init()
     {
-        onEnter ??= RaiseEnter;
+        onEnter ??= () => OnEnterButtonClick?.Invoke();
         enterButton?.onClick.RemoveListener(onEnter);
         enterButton?.onClick.AddListener(onEnter);
     }
 
     protected override void OnDestroy() => enterButton?.onClick.RemoveAllListeners();
-
-    private void RaiseEnter() => OnEnterButtonClick?.Invoke();
 }
