@@ -34,7 +34,9 @@ internal static class GunShopBuilder
         dim.GetComponent<Image>()!.color = new Color(0f, 0f, 0f, 0.55f);
         var panel = dim.gameObject.AddComponent<WeaponPanel>();
         panel.closeBackgroundButton = dim.gameObject.AddComponent<Button>();
-        var body = UIObjects.CreateImage("Panel", dim, Centre, Vector2.Zero, new Vector2(960f, 1380f), Panel);
+        var scaler = UIObjects.CreateRect("Scaler", dim, Centre, Vector2.Zero, new Vector2(960f, 1380f));
+        panel.dialog = scaler;
+        var body = UIObjects.CreateImage("Panel", scaler, Centre, Vector2.Zero, new Vector2(960f, 1380f), Panel);
         panel.scaleTransform = body.transform;
         UiShapes.OutlinedLabel("Title", body.transform, Top, new Vector2(0f, -24f), new Vector2(800f, 80f), 56, TextAnchor.MiddleCenter, "Gun shop");
         panel.closeButton = HudBuilder.CreateButton("Close", body.transform, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), "X");

@@ -22,6 +22,9 @@ public sealed class WeaponPanel : Window, IUiWindow
     public const string EQUIP_TEXT = "Equip";
     public const string EQUIPPED_TEXT = "Equipped";
 
+    public const float MIN_RATIO = 0.45f;
+    public const float MAX_RATIO = 0.8f;
+
     /// <summary>The guns in shop order; an index into it is the save's and the player's gun index.</summary>
     public WeaponScriptable[] weaponsScriptables = [];
 
@@ -35,6 +38,9 @@ public sealed class WeaponPanel : Window, IUiWindow
     public Button? puttonViewPrevious;
 
     public Button? puttonViewNext;
+
+    /// <summary>The panel's body, scaled down on wide screens so the whole page fits.</summary>
+    public Transform? dialog;
 
     private SaveModel? _save;
     private PlayerController? _player;
@@ -59,6 +65,12 @@ public sealed class WeaponPanel : Window, IUiWindow
         _save = services.Save;
         _player = services.Player;
         _joystick = services.Joystick;
+        if (dialog != null)
+        {
+            var scale = BodyScale(Screen.width, Screen.height);
+            dialog.localScale = new System.Numerics.Vector3(scale, scale, 1f);
+        }
+
         RepairRecord();
         for (var j = 0; j < GunsCount; j++)
         {
@@ -170,6 +182,14 @@ public sealed class WeaponPanel : Window, IUiWindow
             RefreshEquipButton();
             ShowPage(_curSelectViewIndex);
         }
+    }
+
+    /// <summary>The body's scale for a screen: 1 up to an aspect (width over height) of 0.45, falling linearly to 0.65 at 0.8 and beyond.</summary>
+    public static float BodyScale(int width, int height)
+    {
+        var aspect = height > 0 ? (float)width / height : 0f;
+        var t = aspect < MIN_RATIO ? 0f : Math.Clamp((Math.Min(aspect, MAX_RATIO) - MIN_RATIO) / (MAX_RATIO - MIN_RATIO), 0f, 1f);
+        return 1f - (0.35f * t);
     }
 
     /// <summary>Every unlocked gun can be equipped, the last one too.</summary>

@@ -188,4 +188,14 @@ public sealed class WeaponPanelTests
         Assert.Equal("lvl4/4", panel.Row(0, Damage).textMaxLevel!.text);
         Assert.Single(log.AtLeast(LogLevel.Warning), e => e.Message.Contains("gun shop", System.StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(1080, 1920, 0.8875f)]
+    [InlineData(800, 2000, 1f)]
+    [InlineData(900, 2000, 1f)]
+    [InlineData(1250, 2000, 0.825f)]
+    [InlineData(1600, 2000, 0.65f)]
+    [InlineData(1280, 720, 0.65f)]
+    public void The_panel_s_body_keeps_its_size_on_tall_screens_and_shrinks_to_0_65_on_wide_ones(int width, int height, float expected) =>
+        Assert.Equal(expected, WeaponPanel.BodyScale(width, height), 4);
 }
