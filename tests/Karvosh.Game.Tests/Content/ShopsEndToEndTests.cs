@@ -39,9 +39,10 @@ public sealed class ShopsEndToEndTests
         var pay = (8 * shop.boneChangeRate) + (2 * shop.boneSkullChangeRate);
         Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 20), "the quest's camera flight never handed the castaway back");
 
-        // He stands in the forest, past the pass's gate (the gate is another test's business).
-        ShopWorld.Teleport(player, new System.Numerics.Vector3(0f, 0f, -33f));
-        host.StepFrames(2);
+        // From the beach through the pass into the forest; his tool breaks the pass's gate on the way.
+        var pass = new GameObject("Pass");
+        pass.transform.position = new System.Numerics.Vector3(0f, 0f, -33f);
+        StickWalk.Walk(host, player, () => player.transform.position.Z > -34f, pass.transform, maxSeconds: 40);
 
         // The bone shop: the walk into its volume sells everything and completes the chain's walk there.
         StickWalk.Walk(host, player, () => shop.InputTrigger!.IsPlayerOnTrigger, shop.InputTrigger!.transform, maxSeconds: 40);
@@ -124,11 +125,16 @@ public sealed class ShopsEndToEndTests
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
-    // The forest between the stalls and the cave is thick: he is set down a few steps in front of the mouth and walks in from there.
+    // Through the forest round the cave's rocks, to the side its mouth opens to.
     private static void StandInFrontOf(EngineHost host, PlayerController player, Transform site)
     {
-        ShopWorld.Teleport(player, site.TransformPoint(new System.Numerics.Vector3(0f, 0f, -9f)) with { Y = player.transform.position.Y });
-        host.StepFrames(2);
+        var front = site.TransformPoint(new System.Numerics.Vector3(0f, 0f, -9f));
+        foreach (var point in new[] { new System.Numerics.Vector3(30f, 0f, -30f), new System.Numerics.Vector3(54f, 0f, -22f), front })
+        {
+            var mark = new GameObject("Waypoint");
+            mark.transform.position = point with { Y = 0f };
+            StickWalk.Walk(host, player, () => System.Numerics.Vector3.Distance(player.transform.position with { Y = 0f }, mark.transform.position) < 1.5f, mark.transform, maxSeconds: 40);
+        }
     }
 
     private static List<int> Stock(SaveModel save) => System.Enum.GetValues<ResourceType>().Select(save.GetResourcesCount).ToList();
@@ -139,5 +145,5 @@ public sealed class ShopsEndToEndTests
         world.Host.RunUntil(() => world.Game.ActiveScene == scene && GameTestHost.IsLevelReady(), 900);
 
     private static List<(string Id, bool Empty, int Health)> Snapshot(List<Obstacle> nodes) =>
-        nodes.Select(n => (n.CustomID, n.IsEmpty, (int)n.CurrentHealth)).OrderBy(t => t.CustomID, System.StringComparer.Ordinal).ToList();
+        nodes.Select(n => (n.CustomID, n.IsEmpty, n.IsEmpty ? 0 : (int)n.CurrentHealth)).OrderBy(t => t.CustomID, System.StringComparer.Ordinal).ToList();
 }
