@@ -198,4 +198,27 @@ public sealed class WeaponPanelTests
     [InlineData(1280, 720, 0.65f)]
     public void The_panel_s_body_keeps_its_size_on_tall_screens_and_shrinks_to_0_65_on_wide_ones(int width, int height, float expected) =>
         Assert.Equal(expected, WeaponPanel.BodyScale(width, height), 4);
+
+    [Fact]
+    public void The_first_shot_after_a_damage_purchase_and_leaving_the_shop_hits_with_the_new_damage()
+    {
+        using var world = ShopWorld.Boot(s => s.AddResources(ResourceType.Money, 100));
+        var panel = world.OpenShop();
+        BuildingWorld.Press(panel.Row(0, Damage).buyBtn);
+        BuildingWorld.Press(panel.closeButton);
+        world.Host.StepFrames(30);
+        var damage = panel.weaponsScriptables[0].DamageLevels[1].Damage;
+        Assert.Equal(damage, ShopWorld.HeldValue(Damage));
+
+        // Set down by the nearest forest hunter, out of its sight: the gun takes it and the first slug lands.
+        var player = ShopWorld.Player;
+        var level = Karvosh.Game.Flow.GlobalManager.Instance!.LevelManager!;
+        var prey = level.EnemyDinos.Where(d => d.ZoneIndex == 2 && !d.IsDead).OrderBy(d => d.transform.position.X * d.transform.position.X).First();
+        ShopWorld.Teleport(player, prey.transform.position + new System.Numerics.Vector3(0f, 0f, -6f));
+        Assert.True(world.Host.RunUntil(() => player.HasGunTarget, 60 * 5), "the castaway never took a target");
+        var target = player.CurrentGunTarget!;
+        var full = target.EnemyHealth.CurrentHealth;
+        Assert.True(world.Host.RunUntil(() => target.EnemyHealth.CurrentHealth < full, 60 * 5), "no slug landed");
+        Assert.Equal(full - damage, target.EnemyHealth.CurrentHealth, 3);
+    }
 }
