@@ -55,6 +55,7 @@ internal static class SceneRoot
             }
 
             BuildingWiring.Attach(island, location);
+            MachineWiring.Attach(island, location, ui, dinos);
             var overview = ProduceWindowBuilder.Create(ui.transform, ((UIManager)ui).produceButton!);
             ui.Windows.Register(overview);
         }
@@ -64,7 +65,7 @@ internal static class SceneRoot
             SiteTrigger(((DungeonBuilder)level).ExitSite);
         }
 
-        var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
+        var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, Location = manager as LevelManager, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
         var quests = QuestChain.CreateManager(ui, places);
 
         manager.navMesh = level.NavMesh;

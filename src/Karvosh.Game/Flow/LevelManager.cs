@@ -27,6 +27,12 @@ public sealed class LevelManager : LevelManagerBase
     /// <summary>The melee upgrade workbench, initialised after the production buildings.</summary>
     public MeleeWeaponUpgradeZone? meleeWeaponUpgradeZone;
 
+    /// <summary>The helicopter, initialised after the workbench.</summary>
+    public Heli? heli;
+
+    /// <summary>The oil pump, initialised after the helicopter.</summary>
+    public OilPump? oilPump;
+
     private Action<BuildingsType, ProduceZoneState>? onProduceZoneStateChanged;
 
     /// <summary>Re-raised from every production building.</summary>
@@ -65,6 +71,16 @@ public sealed class LevelManager : LevelManagerBase
         if (meleeWeaponUpgradeZone != null)
         {
             meleeWeaponUpgradeZone.Init(services);
+        }
+
+        if (heli != null)
+        {
+            heli.Init(services);
+        }
+
+        if (oilPump != null)
+        {
+            oilPump.Init(services);
         }
 
         // The location's buildings come before the player; the player is always last.
