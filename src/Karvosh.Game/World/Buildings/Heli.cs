@@ -201,6 +201,18 @@ public sealed partial class Heli : Behaviour, IUpdatebleView, ISceneServicesUser
         StartCoroutine(Talk(player));
     }
 
+    // The quest chain comes up after the level's machines, so its answers are read again once every service is up.
+    protected override void Start()
+    {
+        if (_services is null)
+        {
+            return;
+        }
+
+        heliMechanic?.Init(_services, this);
+        UpdateObjectView();
+    }
+
     protected override void OnDestroy()
     {
         Tweens.Kill(this);
