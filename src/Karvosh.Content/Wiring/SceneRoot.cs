@@ -68,6 +68,9 @@ internal static class SceneRoot
         var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, Location = manager as LevelManager, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
         var quests = QuestChain.CreateManager(ui, places);
 
+        // Full-screen windows draw over the HUD's quest dialog.
+        ui.Windows.Get<Karvosh.Game.Ui.Windows.ProduceWindowView>()?.transform.SetAsLastSibling();
+
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;
         var root = SceneRootBuilder.CreateSceneRoot(level.MainCamera, player, level.PlayerRoot.transform, manager, ui, joystick, pools, quests, zones: zones);

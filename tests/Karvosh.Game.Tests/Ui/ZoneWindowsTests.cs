@@ -96,4 +96,19 @@ public sealed class ZoneWindowsTests
         BuildingWorld.Press(window.closeButton);
         Assert.False(Karvosh.Game.Player.JoystickController.Instance!.IsControlBlocked);
     }
+
+    [Fact]
+    public void The_dungeon_dialog_reports_its_one_button_once_however_often_it_is_set_up()
+    {
+        using var world = BuildingWorld.Boot();
+        var go = new Karvosh.Engine.GameObject("DungeonDialog");
+        var dialog = go.AddComponent<EnterToTheDungeonDialogView>();
+        dialog.enterButton = new Karvosh.Engine.GameObject("Enter", go.transform).AddComponent<Karvosh.Engine.Button>();
+        var pressed = 0;
+        dialog.OnEnterButtonClick += () => pressed++;
+        dialog.Init();
+        dialog.Init();
+        BuildingWorld.Press(dialog.enterButton);
+        Assert.Equal(1, pressed);
+    }
 }
