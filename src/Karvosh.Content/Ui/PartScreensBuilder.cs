@@ -35,7 +35,7 @@ internal static class PartScreensBuilder
         view.closeBackgroundButton = dim.gameObject.AddComponent<Button>();
         view.closeBackgroundButton.targetGraphic = dim;
         view.itemsTransform = [Row(panel.transform, "RowTop", -200f), Row(panel.transform, "RowBottom", -400f)];
-        view.itemPartViewTemplate = CellTemplate();
+        view.itemPartViewTemplate = CellTemplate(root);
         root.gameObject.SetActive(false);
         return view;
     }
@@ -95,18 +95,17 @@ internal static class PartScreensBuilder
         return row;
     }
 
-    private static HeliItemPartView CellTemplate()
+    // The cell the window copies: kept hidden beside the rows, so it is never laid out or drawn itself.
+    private static HeliItemPartView CellTemplate(Transform window)
     {
-        var root = GameObject.CreateTemplate("PartCell");
-        var rect = root.AddComponent<RectTransform>();
-        rect.sizeDelta = new Vector2(180f, 180f);
-        var background = root.AddComponent<Image>();
-        background.color = Cell;
+        var background = UIObjects.CreateImage("PartCell", window, Centre, Vector2.Zero, new Vector2(180f, 180f), Cell);
+        var root = background.gameObject;
         var cell = root.AddComponent<HeliItemPartView>();
         cell.icon = UIObjects.CreateImage("Icon", root.transform, Centre, Vector2.Zero, new Vector2(150f, 150f), Color.white);
-        var mark = UIObjects.CreateImage("Check", root.transform, TopRight, new Vector2(-24f, -24f), new Vector2(56f, 56f), Check, UiShapes.Disc());
+        var mark = UIObjects.CreateImage("Check", root.transform, TopRight, new Vector2(-8f, -8f), new Vector2(56f, 56f), Check, UiShapes.Disc());
         cell.toggle = mark.gameObject.AddComponent<Toggle>();
         mark.gameObject.SetActive(false);
+        root.SetActive(false);
         return cell;
     }
 }

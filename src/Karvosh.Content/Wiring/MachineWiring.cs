@@ -259,7 +259,7 @@ internal static class MachineWiring
         for (var i = 0; i < 6; i++)
         {
             var a = i * (System.MathF.PI / 3f);
-            Shapes.Ball(cloud.transform, "Dust" + i, new Vector3(2.2f * System.MathF.Cos(a), 0.5f, 2.2f * System.MathF.Sin(a)), new Vector3(1.6f, 0.9f, 1.6f), p.Fog);
+            Shapes.Ball(cloud.transform, "Dust" + i, new Vector3(2.2f * System.MathF.Cos(a), 0.5f, 2.2f * System.MathF.Sin(a)), new Vector3(1.6f, 0.9f, 1.6f), p.Canvas);
         }
 
         rescue.cloud = cloud;

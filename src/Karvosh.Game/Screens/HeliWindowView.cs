@@ -1,6 +1,5 @@
 using System.Collections.Generic;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui;
 using Karvosh.Game.World;
@@ -12,7 +11,7 @@ namespace Karvosh.Game.Screens;
 /// with its check mark once delivered. The part delivered last animates its check mark at the next opening only.
 /// It reads the save's flags and never writes them.
 /// </summary>
-public class HeliWindowView : Window, ISceneServicesUser
+public class HeliWindowView : Window
 {
     private const int FirstRowCount = 4;
 
@@ -21,7 +20,6 @@ public class HeliWindowView : Window, ISceneServicesUser
 
     private readonly List<HeliItemPartView> _partItems = new();
     private SaveModel? _save;
-    private SceneServices? _services;
     private List<TechnicPart> _heliPartsOnMap = new();
     private string _newPartUid = string.Empty;
 
@@ -29,12 +27,11 @@ public class HeliWindowView : Window, ISceneServicesUser
 
     public string NewPartUid => _newPartUid;
 
-    public void UseServices(SceneServices services) => _services = services;
-
-    public void Init(List<TechnicPart> heliPartsOnMap)
+    /// <summary>Builds a cell per part of <paramref name="heliPartsOnMap"/>, lit from <paramref name="save"/>'s flags.</summary>
+    public void Init(List<TechnicPart> heliPartsOnMap, SaveModel save)
     {
         _heliPartsOnMap = heliPartsOnMap;
-        _save = _services?.Save;
+        _save = save;
         foreach (var cell in _partItems)
         {
             if (cell != null)

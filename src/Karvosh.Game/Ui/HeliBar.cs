@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
 using Karvosh.Engine;
-using Karvosh.Game.Flow;
 using Karvosh.Game.World;
 
 namespace Karvosh.Game.Ui;
@@ -11,7 +10,7 @@ namespace Karvosh.Game.Ui;
 /// on each delivery and shows the mechanic's talk icons. It keeps a fixed slant rather than turning to the camera.
 /// Its tweens carry no id: each runs to its end.
 /// </summary>
-public sealed class HeliBar : Behaviour, ISceneServicesUser
+public sealed class HeliBar : Behaviour
 {
     private const float AppearSeconds = 0.6f;
     private const float FadeDelay = 0.8f;
@@ -29,7 +28,6 @@ public sealed class HeliBar : Behaviour, ISceneServicesUser
     public GameObject? mechanicTalkPanel;
 
     private Camera? _camera;
-    private SceneServices? _services;
 
     /// <summary>The three faces of the bar; exactly one is shown after a switch.</summary>
     public enum PanelsType
@@ -43,11 +41,10 @@ public sealed class HeliBar : Behaviour, ISceneServicesUser
 
     public Camera? Camera => _camera;
 
-    public void UseServices(SceneServices services) => _services = services;
-
-    public void Init()
+    /// <summary>Hides the bar and its done mark and sets its fixed slant; <paramref name="camera"/> is the scene's main camera.</summary>
+    public void Init(Camera? camera)
     {
-        _camera = _services?.MainCamera;
+        _camera = camera;
         SwitchBar(false);
         if (imageDone != null)
         {

@@ -20,7 +20,7 @@ namespace Karvosh.Game.World.Buildings;
 /// This component holds the rules; what the player sees of each part arriving is its part animations.
 /// </para>
 /// </summary>
-public sealed partial class Heli : Behaviour, IUpdatebleView, ISceneServicesUser
+public sealed partial class Heli : Behaviour, IUpdatebleView
 {
     public const float ThrowSeconds = 0.5f;
     public const float WindowDelay = 0.5f;
@@ -70,8 +70,6 @@ public sealed partial class Heli : Behaviour, IUpdatebleView, ISceneServicesUser
 
     public bool IsTalking => _isTalking;
 
-    public void UseServices(SceneServices services) => _services = services;
-
     /// <summary>The install animation of <paramref name="type"/>; none for a type outside the helicopter's seven.</summary>
     public HeliPartAnim? AnimOf(PartType type) => type switch
     {
@@ -91,9 +89,9 @@ public sealed partial class Heli : Behaviour, IUpdatebleView, ISceneServicesUser
         _services = services;
         _save = services.Save;
         _inThrowAnimation = false;
-        heliWindowView?.Init(heliPartsOnMap);
+        heliWindowView?.Init(heliPartsOnMap, services.Save);
         heliMechanic?.Init(services, this);
-        heliBar?.Init();
+        heliBar?.Init(services.MainCamera);
         foreach (var type in Enum.GetValues<PartType>())
         {
             AnimOf(type)?.Init(this);

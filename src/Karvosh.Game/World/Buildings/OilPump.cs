@@ -101,7 +101,7 @@ public sealed class OilPump : Behaviour, IUpdatebleView
 
         electricParticles?.Activate();
         oilPuddle?.SetActive(true);
-        infoBar?.Init();
+        infoBar?.Init(services.MainCamera);
         if (canisterItem != null)
         {
             if (record.State == ProduceZoneState.Stopped && !_save.LevelSave.GetIsPickUpPlayer(canisterItem.UId) && !_save.LevelSave.GetIsPickUpHeli(canisterItem.UId))
@@ -116,7 +116,7 @@ public sealed class OilPump : Behaviour, IUpdatebleView
 
         timerDialog?.Init();
         timerDialog?.SetupWindow(canisterItem?.Icon, FUEL_WINDOW_LABEL, FUEL_ICON_TEXT);
-        heliWindowView?.Init(oilPumpPartsOnMap);
+        heliWindowView?.Init(oilPumpPartsOnMap, _save);
         UpdateNeedPart();
 
         // A save written between the last part's landing and its appear step holds every part delivered and the
