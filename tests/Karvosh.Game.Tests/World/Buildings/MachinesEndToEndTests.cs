@@ -19,7 +19,7 @@ public sealed class MachinesEndToEndTests
 {
     private static readonly int[] BeforeBesiegers = QuestChain.Entries.TakeWhile(e => e.Id != 200).Select(e => e.Id).ToArray();
 
-    private static BuildingWorld AtBesiegers(Action<SaveModel>? prepare = null) => BuildingWorld.Boot(BuildingWorld.SaveText(save =>
+    internal static BuildingWorld AtBesiegers(Action<SaveModel>? prepare = null) => BuildingWorld.Boot(BuildingWorld.SaveText(save =>
     {
         foreach (var id in BeforeBesiegers)
         {
@@ -147,7 +147,7 @@ public sealed class MachinesEndToEndTests
         Assert.True(pump.View.IsLeakStopped);
     }
 
-    private static void Take(EngineHost host, Karvosh.Game.Player.PlayerController player, TechnicPart part)
+    internal static void Take(EngineHost host, Karvosh.Game.Player.PlayerController player, TechnicPart part)
     {
         var save = InitBootManager.SaveModel;
         Walk(host, player, part.transform.position);
@@ -155,7 +155,7 @@ public sealed class MachinesEndToEndTests
     }
 
     // Set down beside the place: the walk across the island is the joystick's own test.
-    private static void Walk(EngineHost host, Karvosh.Game.Player.PlayerController player, System.Numerics.Vector3 to)
+    internal static void Walk(EngineHost host, Karvosh.Game.Player.PlayerController player, System.Numerics.Vector3 to)
     {
         var body = player.GetComponent<Rigidbody>()!;
         var at = new System.Numerics.Vector3(to.X, player.transform.position.Y, to.Z);
