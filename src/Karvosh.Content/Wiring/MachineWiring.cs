@@ -231,6 +231,8 @@ internal static class MachineWiring
         var figure = island.MovingParts[SiteKind.Mechanic];
         var mechanic = figure.gameObject.AddComponent<Mechanic>();
         rescue.mechanic = mechanic;
+        mechanic.animator = figure.gameObject.AddComponent<Animator>();
+        mechanic.animator.controller = MechanicAnimator.Create();
         rescue.tutorPoint = Shapes.Group(site.transform, "TutorPoint", figure.localPosition).transform;
         var heliPoint = Shapes.Group(heliSite, "MechanicPoint", new Vector3(-4f, 0f, 2f)).transform;
         heliPoint.localEulerAngles = new Vector3(0, 90, 0);

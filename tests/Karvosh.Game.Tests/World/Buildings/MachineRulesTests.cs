@@ -270,3 +270,63 @@ public sealed class MachineRulesTests
 
     private static bool GameTestHost_IsReady() => Hosting.GameTestHost.IsLevelReady();
 }
+
+/// <summary>The mechanic's five triggers and the fight he puts up while besieged, on the real island.</summary>
+public sealed class MechanicTests
+{
+    [Theory]
+    [InlineData("PlayRun", "Run")]
+    [InlineData("PlayIdle", "Idle")]
+    [InlineData("PlayAttack", "Attack")]
+    [InlineData("PlayWelcome", "Welcome")]
+    [InlineData("PlayHappy", "Happy")]
+    public void EachTriggerPlaysItsState(string operation, string state)
+    {
+        using var world = MachinesEndToEndTests.AtBesiegers();
+        var mechanic = world.Level.heli!.heliMechanic!.Mechanic!;
+        var player = GlobalManager.Instance!.Player!;
+        switch (operation)
+        {
+            case "PlayRun": mechanic.PlayRun(); break;
+            case "PlayIdle": mechanic.PlayIdle(); break;
+            case "PlayAttack": mechanic.PlayAttack(); break;
+            case "PlayWelcome": mechanic.PlayWelcome(player); break;
+            default: mechanic.PlayHappy(); break;
+        }
+
+        world.Host.StepFrames(10);
+        Assert.True(mechanic.animator!.GetCurrentAnimatorStateInfo(0).IsName(state), $"{operation} did not play {state}");
+    }
+
+    [Fact]
+    public void TheWelcomeAndTheHopGoBackToIdle()
+    {
+        using var world = MachinesEndToEndTests.AtBesiegers();
+        var mechanic = world.Level.heli!.heliMechanic!.Mechanic!;
+        mechanic.PlayWelcome(GlobalManager.Instance!.Player!);
+        world.Host.RunSeconds(2f);
+        Assert.True(mechanic.animator!.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+    }
+
+    [Fact]
+    public void HeFightsWhileABesiegerIsCloseAndIdlesOtherwise()
+    {
+        using var world = MachinesEndToEndTests.AtBesiegers();
+        var rescue = world.Level.heli!.heliMechanic!;
+        var host = world.Host;
+        var at = rescue.Mechanic!.transform.position;
+        foreach (var dino in rescue.protectEnemies)
+        {
+            dino!.gameObject.SetActive(false);
+            dino.transform.position = at + new Vector3(10f, 0f, 0f);
+        }
+
+        host.StepFrames(2);
+        Assert.False(rescue.IsAttack, "with no besieger within reach he stands idle");
+        var near = rescue.protectEnemies[0]!;
+        near.transform.position = at + new Vector3(1.5f, 0f, 0f);
+        host.StepFrames(2);
+        Assert.True(rescue.IsAttack);
+        Assert.False(rescue.IsDinoDead);
+    }
+}
