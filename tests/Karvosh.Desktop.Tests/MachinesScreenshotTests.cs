@@ -59,7 +59,7 @@ public sealed class MachinesScreenshotTests
         var heli = level.heli!;
         Stand(window, heli.inputTrigger!.transform.position);
         Assert.True(RunUntil(window, () => heli.InThrowAnimation, 60));
-        window.RunFrames(75);
+        window.RunFrames(125);
         Shoot(window, "machines-fitting", heli.transform.position);
         Assert.True(RunUntil(window, () => heli.heliWindowView!.IsShown, 60 * 10), "the parts window never opened");
         window.RunFrames(80);
