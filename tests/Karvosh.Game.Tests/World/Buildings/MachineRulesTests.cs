@@ -109,6 +109,30 @@ public sealed class MachineRulesTests
     }
 
     [Fact]
+    public void ThePumpThrowsItsSecondCarriedPartOneAndAHalfSecondsAfterTheFirstLands()
+    {
+        using var world = Talked(save => Carry(save, PartType.OilPumpPump, PartType.OilPumpMotor));
+        var pump = world.Level.oilPump!;
+        MachinesEndToEndTests.Walk(world.Host, GlobalManager.Instance!.Player!, pump.inputTrigger!.transform.position);
+        Assert.True(world.Host.RunUntil(() => Fitted(world, PartType.OilPumpPump), Fps));
+        Assert.False(world.Save.LevelSave.GetIsPickUpPlayer(MachineWiring.PartId(PartType.OilPumpPump)), "a fitted pump part is no longer carried");
+        var frames = 0;
+        while (!Fitted(world, PartType.OilPumpMotor) && frames < Fps * 5)
+        {
+            world.Host.StepFrames(1);
+            frames++;
+        }
+
+        // The appear step after 0.6 s, the next throw 1 s later, its landing 0.5 s after that.
+        var expected = (OilPump.AppearStepDelay + OilPump.NextThrowDelay + OilPump.ThrowSeconds) * Fps;
+        Assert.InRange(frames, expected - 3, expected + 3);
+        Assert.False(pump.heliWindowView!.IsShown);
+        world.Host.RunSeconds(OilPump.AppearStepDelay + OilPump.WindowAfterChainDelay + 0.1f);
+        Assert.True(pump.heliWindowView.IsShown, "the window opens once the chain has ended");
+        Assert.Equal(PartType.OilPumpTank, pump.NeedPart!.PartType);
+    }
+
+    [Fact]
     public void PartsFittedWhileAnotherQuestWasActiveCountWhenTheirQuestsComeUp()
     {
         using var world = Talked(save => Install(save, PartType.Chassis, PartType.Engine, PartType.TopRotor));
