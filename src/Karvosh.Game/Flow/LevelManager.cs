@@ -27,6 +27,11 @@ public sealed class LevelManager : LevelManagerBase
     /// <summary>The melee upgrade workbench, initialised after the production buildings.</summary>
     public MeleeWeaponUpgradeZone? meleeWeaponUpgradeZone;
 
+    /// <summary>The helicopter, initialised after the workbench.</summary>
+    public Heli? heli;
+
+    /// <summary>The oil pump, initialised after the helicopter.</summary>
+    public OilPump? oilPump;
     /// <summary>The bone trader, where Money comes from.</summary>
     public BoneShop? boneShop;
 
@@ -75,6 +80,16 @@ public sealed class LevelManager : LevelManagerBase
         if (meleeWeaponUpgradeZone != null)
         {
             meleeWeaponUpgradeZone.Init(services);
+        }
+
+        if (heli != null)
+        {
+            heli.Init(services);
+        }
+
+        if (oilPump != null)
+        {
+            oilPump.Init(services);
         }
 
         if (boneShop != null)
