@@ -192,7 +192,11 @@ internal sealed class ChainPlayer
             return;
         }
 
-        bot.WalkTo(() => target.position, () => quest.IsComplete || bot.Player.ActiveObstacles.Count > 0, 30f);
+        if (!bot.WalkTo(() => target.position, () => quest.IsComplete || bot.Player.ActiveObstacles.Count > 0, 30f))
+        {
+            // Where the surface leads nowhere near, straight at it as a thumb would.
+            bot.WalkTo(() => target.position, () => quest.IsComplete || bot.Player.ActiveObstacles.Count > 0, 20f, alongTheSurface: false);
+        }
 
         // A node in the way (a pass's gate) breaks under the tool while the castaway stands at it.
         for (var i = 0; i < 60 * 10 && !quest.IsComplete && bot.Player.ActiveObstacles.Count > 0; i++)

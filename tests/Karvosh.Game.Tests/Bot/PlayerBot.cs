@@ -168,7 +168,7 @@ internal sealed class PlayerBot
     /// Walks along the navigation surface toward <paramref name="target"/> for up to <paramref name="seconds"/>,
     /// re-planning twice a second and side-stepping when the castaway stops moving, until <paramref name="arrived"/>.
     /// </summary>
-    public bool WalkTo(Func<Vector3> target, Func<bool> arrived, float seconds)
+    public bool WalkTo(Func<Vector3> target, Func<bool> arrived, float seconds, bool alongTheSurface = true)
     {
         Host.Input.SetPointer(StickBase, true);
         Step();
@@ -187,18 +187,21 @@ internal sealed class PlayerBot
             }
 
             var from = Player.transform.position;
-            if (f % 30 == 0)
+            if (f % 30 == 0 && alongTheSurface)
             {
                 count = NavMesh.CalculatePath(from, target(), NavMesh.AllAreas, path) ? path.GetCornersNonAlloc(corners) : 0;
                 next = 1;
             }
 
-            while (next < count - 1 && Flat(corners[next] - from).Length() < 0.6f)
+            while (next < count - 1 && Flat(corners[next] - from).Length() < 0.3f)
             {
                 next++;
             }
 
-            var aim = Flat((count > 1 ? corners[Math.Min(next, count - 1)] : target()) - from);
+            // A partial path ends short of the target (a gate still carved out of the surface): from its end on,
+            // straight at the target, where the tool breaks what stands in the way.
+            var pathDone = count < 2 || (next >= count - 1 && Flat(corners[count - 1] - from).Length() < 1f);
+            var aim = Flat((pathDone ? target() : corners[Math.Min(next, count - 1)]) - from);
             if (sidestep > 0f)
             {
                 // Round whatever blocks the way: a quarter turn to one side for a moment.
@@ -213,6 +216,8 @@ internal sealed class PlayerBot
             last = Player.transform.position;
             if (stuck > 0.6f)
             {
+                // Sideways for a moment, then a fresh plan from wherever that led.
+                f = ((f / 30) + 1) * 30 - 3;
                 stuck = 0f;
                 sidestep = 0.5f;
                 side = random.Next(2) == 0 ? 1f : -1f;
