@@ -2,7 +2,9 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using Karvosh.Game.Model;
+using Karvosh.Engine;
 using Karvosh.Game.Quests;
+using Karvosh.Game.World.Buildings;
 
 namespace Karvosh.Game.Tests.Bot;
 
@@ -158,6 +160,9 @@ internal sealed class ChainPlayer
                 }
 
                 break;
+            case UpgradeGunWeaponQuest:
+                BuyAtTheShop(quest);
+                break;
             case KillDinoQuest kill:
                 if (!bot.Fight(kill.dinos, 60f))
                 {
@@ -170,6 +175,53 @@ internal sealed class ChainPlayer
                 WalkAlongTheArrow(quest);
                 break;
         }
+    }
+
+    // At the shop the arrow shows: the first upgrade the money buys; without one, bones from the dinosaurs sold
+    // at the bone shop first.
+    private void BuyAtTheShop(QuestBase quest)
+    {
+        if (quest.ArrowTarget is not { } shop)
+        {
+            stallReason = "the quest shows no shop";
+            bot.StepSeconds(1f);
+            return;
+        }
+
+        bot.WalkTo(() => shop.position, () => bot.TappableButton("Buy") is not null, 40f);
+        if (bot.TappableButton("Buy") is { } buy)
+        {
+            bot.TapWhenReady(buy);
+            bot.StepSeconds(1f);
+        }
+
+        if (bot.TappableButton("Close") is { } close)
+        {
+            bot.TapWhenReady(close);
+        }
+
+        if (quest.IsComplete)
+        {
+            return;
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            bot.Fight(null, 30f);
+            bot.PickUpNear(15f);
+        }
+
+        if (EngineObject.FindObjectsOfType<BoneShop>() is [var boneShop, ..] && boneShop.inputTrigger is { } counter)
+        {
+            bot.WalkTo(() => counter.transform.position, () => counter.IsPlayerOnTrigger, 40f);
+            bot.StepSeconds(4f);
+            if (bot.TappableButton("Close") is { } shut)
+            {
+                bot.TapWhenReady(shut);
+            }
+        }
+
+        stallReason = $"no upgrade at {shop.name} the money buys";
     }
 
     private void Try(bool done, string what)

@@ -154,6 +154,34 @@ internal sealed class PlayerBot
         return true;
     }
 
+    /// <summary>A shown button taking taps whose name starts with <paramref name="name"/>, or none.</summary>
+    public Button? TappableButton(string name)
+    {
+        foreach (var button in EngineObject.FindObjectsOfType<Button>())
+        {
+            if (button.gameObject.activeInHierarchy && button.interactable && button.name.StartsWith(name, StringComparison.Ordinal))
+            {
+                return button;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Walks over every pick-up lying within <paramref name="radius"/> (the drops of a kill).</summary>
+    public void PickUpNear(float radius)
+    {
+        foreach (var item in EngineObject.FindObjectsOfType<ItemBase>())
+        {
+            if (item.gameObject.activeInHierarchy && Vector3.Distance(item.transform.position, Player.transform.position) < radius)
+            {
+                WalkTo(() => item.transform.position, () => !item.gameObject.activeInHierarchy, 8f);
+            }
+        }
+
+        StepSeconds(1f);
+    }
+
     /// <summary>Lets go of the stick.</summary>
     public void Release()
     {

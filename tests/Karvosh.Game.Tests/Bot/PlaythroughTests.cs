@@ -21,10 +21,11 @@ public sealed class PlaythroughTests
     public PlaythroughTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>
-    /// How far the bot gets today: into the forest's pass. Past its broken gate the castaway finds no way into the
-    /// volume that opens the forest, and walks into the pass's side. Move this on as the chain plays further.
+    /// How far the bot gets today: the plastic quest. By then it has broken every junk pile on the beach for the
+    /// gate, the repairs and the first sale, and none grows back within its ten minutes of patience while it waits
+    /// in the forest. Move this on as the chain plays further.
     /// </summary>
-    private const int ReachedToday = 100;
+    private const int ReachedToday = 140;
 
     [Fact]
     public void The_bot_plays_a_new_game_along_the_chain_in_order_and_resumes_from_three_saves()
