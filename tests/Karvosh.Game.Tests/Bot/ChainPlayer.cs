@@ -135,10 +135,17 @@ internal sealed class ChainPlayer
                 Try(hands.Produce(machine, collect.TargetValue - collect.CurValue), $"making {collect.resourceType} at {machine.name}");
                 break;
             case CollectResourceQuest collect:
-                if (!bot.HarvestOnce(collect.resourceType))
+                var node = bot.NearestNode(collect.resourceType);
+                if (node is null)
                 {
                     stallReason = $"no {collect.resourceType} node stands open to tool level {bot.Player.PlayerWeaponLevel}";
                     bot.StepSeconds(5f);
+                }
+                else if (!bot.Harvest(node))
+                {
+                    var at = node.transform.position;
+                    stallReason = string.Create(CultureInfo.InvariantCulture, $"could not reach or break {node.name} at ({at.X:F1}, {at.Z:F1})");
+                    bot.StepSeconds(1f);
                 }
 
                 break;

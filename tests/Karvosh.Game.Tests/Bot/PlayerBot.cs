@@ -110,6 +110,12 @@ internal sealed class PlayerBot
                 return true;
             }
 
+            // Something lies over the middle (another window's edge): the thumb tries the button's free ends.
+            if (across == 0.5f && (TapAt(target, 0.15f) || TapAt(target, 0.85f)))
+            {
+                return true;
+            }
+
             StepSeconds(0.1f);
         }
 

@@ -21,11 +21,12 @@ public sealed class PlaythroughTests
     public PlaythroughTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>
-    /// How far the bot gets today: the plastic quest. By then it has broken every junk pile on the beach for the
-    /// gate, the repairs and the first sale, and none grows back within its ten minutes of patience while it waits
-    /// in the forest. Move this on as the chain plays further.
+    /// How far the bot gets today, at least: the metal machine's repair. After the whole suite the quest dialog lies
+    /// over that machine's Add button, so no tap reaches it (the layout differs after the other tests' hosts). Run
+    /// alone, the bot opens the quarry and stops at freeing the mechanic: it neither reaches nor kills his besiegers
+    /// within its patience. Move this on as the chain plays further.
     /// </summary>
-    private const int ReachedToday = 140;
+    private const int ReachedToday = 150;
 
     [Fact]
     public void The_bot_plays_a_new_game_along_the_chain_in_order_and_resumes_from_three_saves()
