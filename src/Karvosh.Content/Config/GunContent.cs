@@ -5,7 +5,8 @@ namespace Karvosh.Content.Config;
 
 /// <summary>
 /// The five guns, weakest first, each with five rungs of damage, range and fire rate. A rung's price is the
-/// money that buys it from the rung below; the first rung is what the gun starts with and costs nothing.
+/// money that buys it from the rung below; the first rung is what the gun starts with and costs nothing. Fire
+/// rates are authored as shots per second, which the shop shows; the gun uses the seconds between shots.
 /// </summary>
 internal static class GunContent
 {
@@ -36,7 +37,7 @@ internal static class GunContent
             var price = i == 0 ? 0 : basePrice * (i switch { 1 => 2, 2 => 4, 3 => 7, _ => 10 }) / 2;
             d[i] = new DamageLevel(damage[i], damage[i], price);
             r[i] = new RangeLevel(range[i], range[i], price);
-            f[i] = new FireRateLevel(rate[i], rate[i], price);
+            f[i] = new FireRateLevel(1f / rate[i], rate[i], price);
         }
 
         return WeaponScriptable.Create(id, title, stars, d, r, f, Icons.Gun(id));

@@ -33,9 +33,8 @@ internal static class PlayerModel
         var legLeft = Limb(hips, "LegLeft", new Vector3(-0.15f, -0.02f, 0), p.Trousers, p.Boots, 0.22f, 0.9f);
         var legRight = Limb(hips, "LegRight", new Vector3(0.15f, -0.02f, 0), p.Trousers, p.Boots, 0.22f, 0.9f);
 
+        // The guns themselves are put on the rig by the player's wiring, one model per gun of the configuration.
         var gun = Shapes.Group(torso, "GunRig", new Vector3(0.22f, 0.45f, 0.35f)).transform;
-        Shapes.Box(gun, "Gun", Vector3.Zero, new Vector3(0.14f, 0.16f, 0.6f), p.Gun);
-        Shapes.Box(gun, "Grip", new Vector3(0, -0.13f, -0.15f), new Vector3(0.1f, 0.2f, 0.12f), p.Gun);
 
         var center = Shapes.Group(root, "PlayerCenter", new Vector3(0, 1f, 0)).transform;
         var text = Shapes.Group(root, "SpawnTextPoint", new Vector3(0, 2.2f, 0)).transform;

@@ -53,6 +53,10 @@ internal static class PlayerWiring
         player.meleeWeaponParentOnHand = rig.HandHolder;
         player.meleeWeponParentOnBack = rig.BackHolder;
         player.weaponGun = rig.GunRig;
+        player.playerWeapon = GunModels.Build(rig.GunRig);
+
+        // Walls hide a dinosaur from the search; the sight line is blocked by nodes as well.
+        player.playerFindEnemy.wallDetectMask = LayerMask.GetMask("Wall");
         player.spawnTextPoint = rig.SpawnTextPoint;
         player.mesh = rig.Shirt;
         player.playerCenter = rig.Center;
@@ -90,7 +94,7 @@ internal static class PlayerWiring
         circleCanvas.transform.localEulerAngles = new Vector3(90, 0, 0);
         var circle = UIObjects.Create<Image>("Circle", circleCanvas.transform);
         UIObjects.Stretch(circle.rectTransform);
-        circle.sprite = Config.Icons.Ui("MapPin");
+        circle.sprite = UiShapes.Ring();
         circle.color = new Color(1f, 1f, 1f, 0f);
         circle.raycastTarget = false;
         bars.radiusCircle = circle;

@@ -7,14 +7,17 @@ using Karvosh.Game.World;
 
 namespace Karvosh.Content.Wiring;
 
-/// <summary>The pool manager's templates: the floating damage numbers and the short-lived effects.</summary>
+/// <summary>The pool manager's templates: the floating damage numbers, the projectiles and the short-lived effects, each of which ends and gives itself back.</summary>
 internal static class PoolTemplates
 {
     public static void Fill(PoolManager pools)
     {
         pools.obstacleTextDamage = NodeDamageText();
+        pools.bullet = ProjectileTemplates.Bullet();
+        pools.shotgunBullet = ProjectileTemplates.ShotgunBullet();
+        pools.grenedeBullet = ProjectileTemplates.Grenade();
         pools.bloodEffect = Effects.Template("BloodEffect", new Color(0.75f, 0.05f, 0.05f), new Color(0.4f, 0f, 0f, 0f), 18, 3f, 0.16f, 0.5f, 1f);
-        pools.muzzleEffect = Effects.Template("MuzzleEffect", new Color(1f, 0.85f, 0.3f), new Color(1f, 0.4f, 0f, 0f), 8, 2f, 0.12f, 0.15f);
+        pools.muzzleEffect = Effects.Template("MuzzleEffect", new Color(1f, 0.85f, 0.3f), new Color(1f, 0.4f, 0f, 0f), 12, 2.5f, 0.2f, 0.25f);
         pools.grenedeMuzzleEffect = Effects.Template("GrenadeMuzzleEffect", new Color(0.8f, 0.8f, 0.8f), new Color(0.5f, 0.5f, 0.5f, 0f), 14, 1.5f, 0.25f, 0.4f);
         pools.shotgunMuzzleEffect = Effects.Template("ShotgunMuzzleEffect", new Color(1f, 0.75f, 0.25f), new Color(1f, 0.3f, 0f, 0f), 14, 3f, 0.14f, 0.2f);
         pools.grenedeExplosiveEffect = Effects.Template("GrenadeExplosion", new Color(1f, 0.6f, 0.1f), new Color(0.3f, 0.3f, 0.3f, 0f), 48, 6f, 0.5f, 0.7f, 0.5f);

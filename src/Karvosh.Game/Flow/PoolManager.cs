@@ -5,6 +5,7 @@ using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui;
+using Karvosh.Game.Weapons;
 using Karvosh.Game.World;
 using Particle = Karvosh.Game.Core.Particle;
 
@@ -22,6 +23,15 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
 
     /// <summary>Template of the floating damage numbers of nodes and the player.</summary>
     public ObstacleTextDamage? obstacleTextDamage;
+
+    /// <summary>The plain gun's projectile.</summary>
+    public Bullet? bullet;
+
+    /// <summary>The shotgun's damage-carrying projectile.</summary>
+    public Bullet? shotgunBullet;
+
+    /// <summary>The grenade launcher's grenade.</summary>
+    public GrenedeBullet? grenedeBullet;
 
     /// <summary>Blood hit effect.</summary>
     public Particle? bloodEffect;
@@ -54,7 +64,13 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     private SceneServices? _services;
     private Dictionary<ResourceType, List<ResourceSpriteView>> _poolResourceObjects = new();
 
+    public PoolMono<Bullet>? PoolBullet { get; private set; }
+
+    public PoolMono<Bullet>? PoolShotgunBullet { get; private set; }
+
     public PoolMono<Particle>? PoolShotgunParticles { get; private set; }
+
+    public PoolMono<GrenedeBullet>? PoolGrenedeBullet { get; private set; }
 
     public PoolMono<Particle>? PoolBloodEffect { get; private set; }
 
@@ -85,6 +101,9 @@ public sealed class PoolManager : SingletonBehaviour<PoolManager>
     {
         _services = services;
         FillObstacleTextsToPool(10);
+        PoolBullet = Pool(bullet);
+        PoolGrenedeBullet = Pool(grenedeBullet);
+        PoolShotgunBullet = Pool(shotgunBullet);
         PoolShotgunParticles = Pool(shotgunParticles);
         PoolBloodEffect = Pool(bloodEffect);
         PoolMuzzleEffect = Pool(muzzleEffect);

@@ -5,6 +5,7 @@ using System.Numerics;
 using System.Threading.Tasks;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
+using Karvosh.Game.Enemies;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
 using Karvosh.Game.World;
@@ -61,7 +62,13 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
 
     public EggView? egg;
 
+    /// <summary>The gun target finder.</summary>
+    public PlayerFindEnemy playerFindEnemy = new();
+
     public Transform? playerCenter;
+
+    /// <summary>The guns of the rig.</summary>
+    public PlayerWeapon playerWeapon = new();
 
     public AnimationEventsListener? animationEventsListener;
 
@@ -135,8 +142,14 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
 
     public Transform AvatarTransform => avatarTransform != null ? avatarTransform : transform;
 
-    /// <summary>How many guns the player carries; none until guns are added to the game.</summary>
-    public int GunWeaponsCount => 0;
+    /// <summary>How many guns the player carries.</summary>
+    public int GunWeaponsCount => playerWeapon.GunsCount;
+
+    /// <summary>Whether a gun target is held; the melee loop waits and the avatar faces the target meanwhile.</summary>
+    public bool HasGunTarget => _weapons.HasGunTarget();
+
+    /// <summary>The dinosaur the gun shoots at, none while searching.</summary>
+    public EnemyBase? CurrentGunTarget => _weapons.CurrentTarget;
 
     public MoveState CurrentMoveState => _movement.MoveState;
 
@@ -158,6 +171,10 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
     internal PlayerMelee Melee => _melee;
 
     internal PlayerWeapons Weapons => _weapons;
+
+    internal PlayerBars? Bars => _playerBars;
+
+    internal Camera? MainCamera => _mainCamera;
 
     /// <summary>The scene's services, from <see cref="Init"/> on.</summary>
     internal SceneServices Services => _services ?? throw new InvalidOperationException($"The player '{name}' is used before the level manager set it up");
@@ -233,7 +250,7 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
         }
     }
 
-    /// <summary>Equips the gun of <paramref name="weaponIndex"/>; with no guns in the game it only remembers the choice.</summary>
+    /// <summary>Equips the gun of <paramref name="weaponIndex"/> (the last one for an index past the list) and sizes the range circle to it.</summary>
     public void SetGunWeapon(int weaponIndex) => _weapons.SetGunWeapon(weaponIndex);
 
     /// <summary>Shows the distance arrow toward <paramref name="target"/>, or hides it for none.</summary>
@@ -279,6 +296,9 @@ public sealed class PlayerController : SingletonBehaviour<PlayerController>, IHu
         buildPathCheck != null ? buildPathCheck.CanBuildPath(transform.position, obstacle) : Task.FromResult(false);
 
     public bool IsHealthZero() => _health.IsHealthZero;
+
+    /// <summary>Whether the sight line to <paramref name="enemy"/>'s centre is free of nodes and walls.</summary>
+    public bool IsEnemyVisible(EnemyBase enemy) => _weapons.IsEnemyVisible(enemy);
 
     /// <summary>A dinosaur's bite; nothing while frozen, which covers the time between death and revive.</summary>
     public void TakeDamage(float damage, Vector3 pos) => _health.TakeDamage(damage);

@@ -12,10 +12,28 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
     private const float RiseSeconds = 1f;
     private const float RiseHeight = 90f;
 
+    // Damage shares are whole numbers: their texts are made once each, so a hit allocates no text.
+    private const int CachedTexts = 1000;
+    private static readonly string?[] Texts = new string?[CachedTexts];
+
+    private static readonly Quaternion HalfTurn = Rotations.Euler(0f, 180f, 0f);
+
     public Text? text;
 
+    private readonly Action riseComplete;
     private RectTransform? _textRectTransform;
     private Camera? _camera;
+    private Vector2 _start;
+    private Action? _onAnimationComplete;
+
+    public DamageUiInfo()
+    {
+        riseComplete = RiseComplete;
+        ReturnToPoolCall = ReturnToPool;
+    }
+
+    /// <summary><see cref="ReturnToPool"/>, bound once, for callers that hand it to <see cref="SetDamage"/> at every hit.</summary>
+    public Action ReturnToPoolCall { get; }
 
     /// <summary>
     /// Shows "-value" in white or red, rising from a random x (and, for a multi-projectile hit, a random height) and
@@ -31,18 +49,21 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
 
         text.gameObject.SetActive(true);
         text.color = isWhite ? Color.white : new Color(1f, 0f, 0f, 1f);
-        text.text = "-" + damage.ToString(CultureInfo.InvariantCulture);
+        text.text = Label(damage);
         var rect = _textRectTransform ??= text.rectTransform;
+        if (Tweens.Kill(rect) > 0)
+        {
+            // A rise cut short: start again from where the last one began.
+            rect.anchoredPosition = _start;
+        }
+
         var start = rect.anchoredPosition;
+        _start = start;
+        _onAnimationComplete = onAnimationComplete;
         var dy = isRandomYPos ? GameRandom.Range(-30, 30) : 0;
         var x = GameRandom.Range(-150f, 150f);
-        Tweens.Kill(rect);
         rect.anchoredPosition = new Vector2(x, start.Y + dy);
-        rect.DoAnchorPosY(start.Y + dy + RiseHeight, RiseSeconds).SetEase(Ease.OutCubic).OnComplete(() =>
-        {
-            rect.anchoredPosition = start;
-            onAnimationComplete?.Invoke();
-        });
+        rect.DoAnchorPosY(start.Y + dy + RiseHeight, RiseSeconds).SetEase(Ease.OutCubic).OnComplete(riseComplete);
     }
 
     public void UseServices(SceneServices services) => _camera = services.MainCamera;
@@ -65,6 +86,29 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
     internal static void FaceCamera(Transform panel, Transform camera)
     {
         panel.LookAt(camera);
-        panel.rotation *= Rotations.Euler(0f, 180f, 0f);
+        panel.rotation *= HalfTurn;
+    }
+
+    private static string Label(float damage)
+    {
+        var whole = (int)damage;
+        if (whole == damage && whole >= 0 && whole < CachedTexts)
+        {
+            return Texts[whole] ??= "-" + whole.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return "-" + damage.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void RiseComplete()
+    {
+        if (_textRectTransform != null)
+        {
+            _textRectTransform.anchoredPosition = _start;
+        }
+
+        var done = _onAnimationComplete;
+        _onAnimationComplete = null;
+        done?.Invoke();
     }
 }

@@ -152,7 +152,7 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
             }
 
             number.transform.position = at;
-            number.SetDamage(share, isWhite, count != 1, number.ReturnToPool);
+            number.SetDamage(share, isWhite, count != 1, number.ReturnToPoolCall);
         }
     }
 

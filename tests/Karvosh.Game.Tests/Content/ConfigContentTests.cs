@@ -83,7 +83,9 @@ public sealed class ConfigContentTests
             {
                 Assert.True(gun.DamageLevels[i].Damage > gun.DamageLevels[i - 1].Damage);
                 Assert.True(gun.RangeLevels[i].Range > gun.RangeLevels[i - 1].Range);
-                Assert.True(gun.FireRateLevels[i].FireRate > gun.FireRateLevels[i - 1].FireRate);
+                // The gun waits the fire rate's seconds between shots; the shop shows shots per second.
+                Assert.True(gun.FireRateLevels[i].FireRate < gun.FireRateLevels[i - 1].FireRate);
+                Assert.True(gun.FireRateLevels[i].UiFireRate > gun.FireRateLevels[i - 1].UiFireRate);
                 Assert.True(gun.DamageLevels[i].Price > gun.DamageLevels[i - 1].Price);
             }
         }

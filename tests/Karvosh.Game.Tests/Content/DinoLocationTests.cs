@@ -64,6 +64,9 @@ public sealed class DinoLocationTests : IDisposable
     public void A_forest_raptor_notices_the_castaway_chases_and_bites_until_he_dies_and_he_revives_at_the_spawn_point()
     {
         var player = PlayerController.Instance!;
+
+        // Without guns: this fight is about the bite, and the equipped gun would win it.
+        player.playerWeapon.weapons = [];
         var raptor = Level.EnemyDinos.First(d => d.ZoneIndex == 2 && !d.IsDead);
         var toward = raptor.transform.position + new Vector3(0f, 0f, -5f);
         Teleport(player, toward);

@@ -26,11 +26,12 @@ internal sealed class DinoWorld : IDisposable
     private readonly GameTestHost shell;
     private readonly Dictionary<string, Material> paint = new();
 
-    public DinoWorld(Vector3? playerAt = null, Action<SaveModel>? prepareSave = null)
+    /// <param name="dressPlayer">Gives the player what a test needs (guns) before the level sets him up.</param>
+    public DinoWorld(Vector3? playerAt = null, Action<SaveModel>? prepareSave = null, Action<PlayerController>? dressPlayer = null)
     {
         shell = GameTestHost.Shell();
         prepareSave?.Invoke(shell.Save);
-        shell.Load(() => Build(playerAt ?? new Vector3(0f, 0f, -30f)));
+        shell.Load(() => Build(playerAt ?? new Vector3(0f, 0f, -30f), dressPlayer));
         Services = Root.Services!;
         Player.Deactivate(false);
         Host.StepFrames(1);
@@ -77,7 +78,7 @@ internal sealed class DinoWorld : IDisposable
 
     public void Dispose() => shell.Dispose();
 
-    private object Build(Vector3 playerAt)
+    private object Build(Vector3 playerAt, Action<PlayerController>? dressPlayer)
     {
         DinoLayers.Apply();
         var ground = new GameObject("Ground") { isStatic = true };
@@ -94,6 +95,7 @@ internal sealed class DinoWorld : IDisposable
         var mainCamera = camera.AddComponent<Camera>();
 
         Player = BuildPlayer(playerAt);
+        dressPlayer?.Invoke(Player);
         var spawn = new GameObject("Spawn");
         spawn.transform.position = playerAt;
         Spawn = spawn.transform;
