@@ -91,13 +91,15 @@ internal static class GlobalMapBuilder
         window.closeBackgroundButton = dim.gameObject.AddComponent<Button>();
         window.globalMapButton = mapButton;
 
-        var panel = UIObjects.CreateImage("Panel", dim, Centre, Vector2.Zero, new Vector2(1020f, 1500f), Panel);
+        // The screen's scale sits on a holder of its own: the show pop sets the panel's scale back to 1 when it ends.
+        var holder = UIObjects.CreateRect("Screen scale", dim, Centre, Vector2.Zero, new Vector2(1020f, 1500f));
+        window.resolutionScaleTransform = holder;
+        var panel = UIObjects.CreateImage("Panel", holder, Centre, Vector2.Zero, new Vector2(1020f, 1500f), Panel);
         window.scaleTransform = panel.transform;
-        window.resolutionScaleTransform = panel.transform;
         UiShapes.OutlinedLabel("Title", panel.transform, Top, new Vector2(0f, -20f), new Vector2(800f, 80f), 52, TextAnchor.MiddleCenter, "Map");
         window.closeButton = HudBuilder.CreateButton("Close", panel.transform, TopRight, new Vector2(-20f, -20f), new Vector2(90f, 90f), "X");
 
-        var viewport = UIObjects.CreateImage("Viewport", panel.transform, Centre, new Vector2(0f, 30f), new Vector2(MapWidth, 1160f), Color.black);
+        var viewport = UIObjects.CreateImage("Viewport", panel.transform, Centre, new Vector2(0f, 30f), new Vector2(MapWidth, 1160f), Sea);
         viewport.gameObject.AddComponent<Mask>();
         var content = UIObjects.CreateRect("Content", viewport.transform, Centre, Vector2.Zero, mapSize);
         window.scrollViewContent = content;
@@ -115,8 +117,8 @@ internal static class GlobalMapBuilder
             }
 
             window.meleeWeaponUpgradeZoneWidget = WorkbenchWidget(content);
-            window.boneShopIcon = Site(content, "Bone shop", SiteKind.BoneShop, island, new Color(0.95f, 0.93f, 0.85f, 1f));
-            window.weaponGunShopIcon = Site(content, "Gun shop", SiteKind.GunShop, island, new Color(0.55f, 0.6f, 0.7f, 1f));
+            window.boneShopIcon = Site(content, "Bone shop", SiteKind.BoneShop, island, Icons.Resource(Game.Model.ResourceType.Bone));
+            window.weaponGunShopIcon = Site(content, "Gun shop", SiteKind.GunShop, island, Icons.Gun("Pistol"));
         }
 
         window.dinoIconTemplate = Marker(content, "Dino icon", 48f, new Color(0.95f, 0.3f, 0.2f, 1f), Icons.Ui("DinoHead"));
@@ -176,10 +178,16 @@ internal static class GlobalMapBuilder
         return widget;
     }
 
-    private static GlobalMapSite Site(RectTransform content, string name, SiteKind kind, IslandBuilder island, Color color) => new()
+    private static GlobalMapSite Site(RectTransform content, string name, SiteKind kind, IslandBuilder island, Sprite sprite)
     {
-        icon = Marker(content, name + " icon", 80f, color),
-        site = island.Sites.TryGetValue(kind, out var place) ? place.transform : null,
-        locationIndex = IslandLayout.SiteOf(kind).Zone,
-    };
+        var back = Marker(content, name + " icon", 90f, new Color(0.95f, 0.88f, 0.6f, 0.95f));
+        var image = UIObjects.CreateImage("Sign", back, Centre, Vector2.Zero, new Vector2(66f, 66f), Color.white, sprite);
+        image.raycastTarget = false;
+        return new GlobalMapSite
+        {
+            icon = back,
+            site = island.Sites.TryGetValue(kind, out var place) ? place.transform : null,
+            locationIndex = IslandLayout.SiteOf(kind).Zone,
+        };
+    }
 }
