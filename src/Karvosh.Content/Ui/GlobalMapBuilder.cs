@@ -30,7 +30,7 @@ internal static class GlobalMapBuilder
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 0.95f);
+    private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 1f);
     private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
     private static readonly Color Sea = new(0.12f, 0.36f, 0.52f, 1f);
 
@@ -86,15 +86,18 @@ internal static class GlobalMapBuilder
     private static GlobalMapWindowView CreateWindow(Transform canvas, Button mapButton, RenderTexture texture, Vector2 mapSize, IslandBuilder? island)
     {
         var dim = UIObjects.Stretch(UIObjects.Create<Image>("Global map", canvas).rectTransform);
-        dim.GetComponent<Image>()!.color = new Color(0f, 0f, 0f, 0.6f);
+        dim.GetComponent<Image>()!.color = Panel;
         var window = dim.gameObject.AddComponent<GlobalMapWindowView>();
+        window.coversScreen = true;
         window.closeBackgroundButton = dim.gameObject.AddComponent<Button>();
         window.globalMapButton = mapButton;
 
         // The screen's scale sits on a holder of its own: the show pop sets the panel's scale back to 1 when it ends.
         var holder = UIObjects.CreateRect("Screen scale", dim, Centre, Vector2.Zero, new Vector2(1020f, 1500f));
         window.resolutionScaleTransform = holder;
-        var panel = UIObjects.CreateImage("Panel", holder, Centre, Vector2.Zero, new Vector2(1020f, 1500f), Panel);
+        // The backdrop already has the panel's colour: a clear panel costs the software renderer no fill.
+        var panel = UIObjects.CreateImage("Panel", holder, Centre, Vector2.Zero, new Vector2(1020f, 1500f), new Color(0f, 0f, 0f, 0f));
+        panel.raycastTarget = false;
         window.scaleTransform = panel.transform;
         UiShapes.OutlinedLabel("Title", panel.transform, Top, new Vector2(0f, -20f), new Vector2(800f, 80f), 52, TextAnchor.MiddleCenter, "Map");
         window.closeButton = HudBuilder.CreateButton("Close", panel.transform, TopRight, new Vector2(-20f, -20f), new Vector2(90f, 90f), "X");

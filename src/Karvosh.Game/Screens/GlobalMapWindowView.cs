@@ -58,6 +58,12 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
 
     public Transform? resolutionScaleTransform;
 
+    /// <summary>
+    /// Set when the map's backdrop hides the whole screen: the level's camera then draws nothing behind it while
+    /// it is open, so an open map costs a frame less than the level it covers.
+    /// </summary>
+    public bool coversScreen;
+
     private Transform[] _globalCameraOverallPoints = [];
     private List<RectTransform> _currentEnemyIcons = new();
     private float _realWorldSizeX;
@@ -70,6 +76,10 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
     private PoolMono<RectTransform>? _dinoIconPool;
     private LevelManagerBase? _levelManagerBase;
     private LevelManager? _levelManager;
+    private Camera? _mainCamera;
+    private int _coveredCullingMask;
+    private bool _isLevelCovered;
+    private int _frames;
     private Action? onOpen;
     private Action? onPlus;
     private Action? onMinus;
@@ -97,6 +107,7 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
         scaleScrollView?.SetValueWithoutNotify(0f);
 
         _player = services.Player;
+        _mainCamera = services.MainCamera;
         _save = services.Save;
         _joystick = services.Joystick;
         _quests = services.Quests;
@@ -185,6 +196,8 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
             _joystick.IsControlBlocked = true;
         }
 
+        _frames = 0;
+        CoverLevel(true);
         Show(true, true);
         PlaceIcons();
     }
@@ -211,6 +224,7 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
     protected override void Close()
     {
         base.Close();
+        CoverLevel(false);
         _levelManagerBase?.SetActiveGlobalMapCamera(false);
         if (_joystick != null)
         {
@@ -218,8 +232,20 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
         }
     }
 
-    // Only the building timers move while the map is open; the picture and the other icons stand.
-    protected override void Update() => RefreshBuildingTimers();
+    // Only the building timers move while the map is open; the picture and the other icons stand, so the camera
+    // goes off once it has drawn the frames after the opening.
+    protected override void Update()
+    {
+        RefreshBuildingTimers();
+        if (_frames <= 1)
+        {
+            _frames++;
+            if (_frames == 2)
+            {
+                _levelManagerBase?.SetActiveGlobalMapCamera(false);
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -230,6 +256,26 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
 
     // A scroll bar of 0 or 1 steps is continuous: 1 / steps would jump to an end or divide by zero.
     private static float ZoomStep(Scrollbar bar) => bar.numberOfSteps > 1 ? 1f / bar.numberOfSteps : ContinuousZoomStep;
+
+    // The level shows again as the close starts, so it is there behind the shrinking map.
+    private void CoverLevel(bool isCovered)
+    {
+        if (!coversScreen || _mainCamera == null || isCovered == _isLevelCovered)
+        {
+            return;
+        }
+
+        _isLevelCovered = isCovered;
+        if (isCovered)
+        {
+            _coveredCullingMask = _mainCamera.cullingMask;
+            _mainCamera.cullingMask = 0;
+        }
+        else
+        {
+            _mainCamera.cullingMask = _coveredCullingMask;
+        }
+    }
 
     private void MeasureCorners(Transform[] corners)
     {
@@ -381,7 +427,7 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
             }
             else
             {
-                icon.UpdateView(string.Empty, 0f);
+                icon.ClearTimer();
             }
         }
     }

@@ -17,6 +17,7 @@ public sealed class ProduceZoneOnGlobalMapIconView : Behaviour
     public Text? _timeText;
 
     private int shownSecond = int.MinValue;
+    private bool isTimerShown = true;
 
     public BuildingsType BuildingsType => buildingsType;
 
@@ -47,6 +48,16 @@ public sealed class ProduceZoneOnGlobalMapIconView : Behaviour
         }
 
         shownSecond = int.MinValue;
+        isTimerShown = !string.IsNullOrEmpty(timeText);
+    }
+
+    /// <summary>No timer: the slider hidden and the text empty, written only when a timer was showing.</summary>
+    public void ClearTimer()
+    {
+        if (isTimerShown)
+        {
+            UpdateView(string.Empty, 0f);
+        }
     }
 
     /// <summary>

@@ -222,8 +222,15 @@ public sealed class GlobalMapTests : IDisposable
         var joystick = JoystickController.Instance!;
         var player = PlayerController.Instance!;
 
+        var mainCamera = GlobalManager.Instance!.Services!.MainCamera;
+        var mask = mainCamera.cullingMask;
+        Assert.NotEqual(0, mask);
+
         Open(map);
         Assert.True(joystick.IsControlBlocked);
+
+        // The map hides the whole screen, so the level behind it is not drawn while it is open.
+        Assert.Equal(0, mainCamera.cullingMask);
         var before = player.transform.position;
         world!.Host.Input.SetPointer(new Vector2(640f, 300f), true);
         world.Host.StepFrames(5);
@@ -236,6 +243,7 @@ public sealed class GlobalMapTests : IDisposable
 
         BuildingWorld.Press(map.closeButton);
         Assert.False(joystick.IsControlBlocked);
+        Assert.Equal(mask, mainCamera.cullingMask);
         Assert.True(map.gameObject.activeSelf);
         Assert.False(Level.globalMapRenderCamera!.gameObject.activeSelf);
         world.Host.StepFrames(30);
@@ -243,7 +251,7 @@ public sealed class GlobalMapTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_map_switches_its_camera_on_and_asks_for_one_picture()
+    public void Opening_the_map_switches_its_camera_on_for_one_picture_and_off_two_frames_later()
     {
         var map = Boot();
         var camera = Level.globalMapRenderCamera!;
@@ -251,10 +259,16 @@ public sealed class GlobalMapTests : IDisposable
         Assert.True(camera.renderOnDemand);
         Assert.Same(camera.targetTexture, map.mapImage!.texture);
 
-        Open(map);
-
+        BuildingWorld.Press(map.globalMapButton);
         Assert.True(camera.gameObject.activeSelf);
         Assert.True(camera.isRenderRequested);
+
+        // The picture stands while the map is open: the camera goes off after the frames that follow the opening.
+        world!.Host.StepFrames(1);
+        Assert.True(camera.gameObject.activeSelf);
+        world.Host.StepFrames(1);
+        Assert.False(camera.gameObject.activeSelf);
+        Assert.True(map.gameObject.activeSelf);
     }
 
     [Theory]
