@@ -43,6 +43,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
     /// <summary>Static props drawn through merged batches in the last build.</summary>
     public int MergedProps => statics.MemberCount;
 
+    /// <summary>The static batches as last built, and how many of them the last change merged again.</summary>
+    internal StaticBatches Statics => statics;
+
+    /// <summary>How many static props the last change of the scenery merged again (all of them at a scene load).</summary>
+    public int StaticPropsMergedAtLastBuild => statics.PropsMergedAtLastBuild;
+
     public void Load(EngineHost host)
     {
         shader = new LitShader();

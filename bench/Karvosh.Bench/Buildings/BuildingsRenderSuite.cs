@@ -70,6 +70,30 @@ public sealed class BuildingsRenderSuite : IBenchSuite
 
             yield return new BenchResult(Name, "slowest frame around a repair's claim (working model in)", slowest, "ms", FrameGoalMs,
                 $"three claims, 40 frames each; the slowest of as many frames without a claim {BenchResult.Format(unclaimed)} ms, the median frame {BenchResult.Format(median)} ms");
+
+            // A piece of static scenery switched off and on: only its cell's batch of its material is merged again.
+            var body = BuildingLevels.Level.GetProduceZone(BuildingsType.RopeMachine)!.transform.Find("Body")!;
+            var prop = body.GetComponentsInChildren<MeshRenderer>(false)[0].gameObject;
+            var toggleSlowest = 0.0;
+            var toggleSum = 0.0;
+            var toggles = options.Scale(20, 6);
+            var remerged = 0;
+            for (var t = 0; t < toggles; t++)
+            {
+                prop.SetActive(t % 2 == 1);
+                clock.Restart();
+                run.App.RunFrame(1f / 60f);
+                var ms = clock.Elapsed.TotalMilliseconds;
+                toggleSum += ms;
+                toggleSlowest = System.Math.Max(toggleSlowest, ms);
+                remerged = System.Math.Max(remerged, run.Renderer.StaticPropsMergedAtLastBuild);
+            }
+
+            prop.SetActive(true);
+            yield return new BenchResult(Name, "share of the island's static props merged again when one is switched", (double)remerged / run.Renderer.MergedProps, "ratio", 0.25,
+                $"{remerged} of {run.Renderer.MergedProps} props: only the switched prop's cell and material");
+            yield return new BenchResult(Name, "frame in which a static prop is switched, over the median frame", (toggleSum / toggles) - median, "ms", 1.0,
+                $"mean of {toggles} switches, slowest {BenchResult.Format(toggleSlowest)} ms; one cell's batch merged again each time");
         }
     }
 

@@ -17,7 +17,7 @@ namespace Karvosh.Bench.Enemies;
 /// Dinosaurs under load. The stress scene: 200 raptors chasing the castaway round a small circle over a level of
 /// 2,000 resource nodes (solid bodies and their reach triggers), against the same level without them. Then the
 /// real location with every dinosaur active and the castaway fighting a forest raptor, shooting it the way the
-/// guns will (damage on its health part twice a second).
+/// guns will (damage on its health part once a second).
 /// </summary>
 public sealed class DinoStressSuite : IBenchSuite
 {
@@ -39,8 +39,8 @@ public sealed class DinoStressSuite : IBenchSuite
         var location = MeasureLocation(frames, options);
         yield return new BenchResult(Name, "the location, every dinosaur active and the castaway fighting: median frame", location.Stats.MedianMs, "ms", 0.5,
             $"p95 {BenchResult.Format(location.Stats.P95Ms)} ms; {location.Dinos} dinosaurs; {location.Kills} kills and {location.Deaths} deaths of the castaway while measured; the same place with every dinosaur switched off {BenchResult.Format(location.Without.MedianMs)} ms");
-        yield return new BenchResult(Name, "the location fighting: bytes allocated per frame", location.Stats.BytesPerFrame, "B",
-            Note: "a shot a second: each hit allocates in the bar's damage numbers and the body's flash");
+        yield return new BenchResult(Name, "the location fighting: bytes allocated per frame", location.Stats.BytesPerFrame, "B", 0,
+            "a shot a second: the bar's numbers, the body's flash and its flinch, all reused");
     }
 
     private static (FrameStats Stats, int Chasing) MeasureStress(int dinos, int frames, BenchOptions options)
@@ -219,11 +219,15 @@ public sealed class DinoStressSuite : IBenchSuite
             wasDead = player.IsDead;
         }
 
+        // One shot in the warm-up, so the blood, number and tween pools have grown and the hit's text is cached
+        // before the measured frames: what is left to count is the cost of a hit in steady state.
         for (var i = 0; i < options.Scale(1200, 300); i++)
         {
+            shooting = i < 60;
             Frame();
         }
 
+        frame = 0;
         shooting = true;
         var stats = FrameMeter.Measure(Frame, 0, frames);
         var measuredKills = kills;

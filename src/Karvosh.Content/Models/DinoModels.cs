@@ -10,7 +10,7 @@ namespace Karvosh.Content.Models;
 /// neck and tail, which costs a software renderer far fewer triangles. Two builds: a four-legged grazer shape
 /// (frilled, horned or plated by species) and an upright two-legged hunter. Every moving piece hangs from a pivot named as the animators'
 /// poses expect: Body, Body/Neck, Body/Neck/Head, Body/Neck/Head/Jaw, Body/Tail, Body/Tail/TailTip and the legs
-/// LegFL, LegFR, LegBL, LegBR (the hunter's arms are ArmL and ArmR). Each species keeps its own colours and
+/// LegFL, LegFR, LegBL, LegBR (the hunter's arms are Body/ArmL and Body/ArmR). Each species keeps its own colours and
 /// silhouette so it reads at a glance from the game camera.
 /// </summary>
 internal static class DinoModels

@@ -79,9 +79,12 @@ internal static class BuildingWiring
         return building;
     }
 
-    // Boards nailed across the door, a fallen panel and a spilled crate: the machine reads as out of order.
+    // Boards nailed across the door and crossed on the roof, where the game camera sees them, a fallen panel and a
+    // spilled crate: the machine reads as out of order.
     private static void BrokenParts(Transform broken, Palette p)
     {
+        Shapes.Box(broken, "RoofPlankA", new Vector3(0f, 3.2f, 0.6f), new Vector3(3.4f, 0.12f, 0.4f), p.Wood, new Vector3(0f, 35f, 0f));
+        Shapes.Box(broken, "RoofPlankB", new Vector3(0f, 3.22f, 0.6f), new Vector3(3.4f, 0.12f, 0.4f), p.Wood, new Vector3(0f, -35f, 0f));
         Shapes.Box(broken, "PlankA", new Vector3(0f, 1.1f, -0.85f), new Vector3(1.6f, 0.18f, 0.08f), p.Wood, new Vector3(0f, 0f, 28f));
         Shapes.Box(broken, "PlankB", new Vector3(0f, 1.1f, -0.87f), new Vector3(1.6f, 0.18f, 0.08f), p.Wood, new Vector3(0f, 0f, -28f));
         Shapes.Box(broken, "FallenPanel", new Vector3(1.9f, 0.15f, -1.6f), new Vector3(1.4f, 0.12f, 0.9f), p.MetalDark, new Vector3(0f, 35f, 8f));

@@ -12,7 +12,8 @@ namespace Karvosh.Content.Wiring;
 /// <summary>
 /// Builds a placed dinosaur as a scene author would: the model and its animator with the event relay, a trigger
 /// body on the dinosaur layer, the navigation agent, the patrol route, dust, the attack sparks, the health bar and
-/// flash, the body kind with its five parts, and the machine with one action per state it can reach.
+/// flash, the body kind with its five parts, the driver that tells its animator how fast it goes and when it is hit,
+/// and the machine with one action per state it can reach.
 /// </summary>
 internal static class DinoWiring
 {
@@ -66,6 +67,11 @@ internal static class DinoWiring
         flash.color = new Color(0.9f, 0.2f, 0.2f, 1f);
         enemy.enemyHealth.meshFlash = flash;
         enemy.enemyHealth.enemyBar = WorldBarBuilder.CreateEnemyBar(root.transform, rig.Height + 0.6f, rig.Length * 0.7f);
+
+        var poses = root.AddComponent<DinoPoseDriver>();
+        poses.enemy = enemy;
+        poses.agent = agent;
+        poses.animator = animator;
 
         enemy.enemyStateMachine = Machine(root, placement);
         return enemy;

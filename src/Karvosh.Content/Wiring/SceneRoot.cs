@@ -67,6 +67,9 @@ internal static class SceneRoot
         var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
         var quests = QuestChain.CreateManager(ui, places);
 
+        // Full-screen windows draw over the HUD's quest dialog.
+        ui.Windows.Get<Karvosh.Game.Ui.Windows.ProduceWindowView>()?.transform.SetAsLastSibling();
+
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;
         GlobalMapBuilder.Create(level, manager, ui);

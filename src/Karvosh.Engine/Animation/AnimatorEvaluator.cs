@@ -342,6 +342,8 @@ internal sealed class AnimatorEvaluator
                 continue;
             }
 
+            var additive = l > 0 && compiled.Layers[l].Source.additive;
+
             Array.Clear(layerValues);
             Array.Clear(touched);
             var blend = runtime.next >= 0 ? Math.Clamp(runtime.blendElapsed / runtime.blendDuration, 0f, 1f) : 0f;
@@ -355,7 +357,7 @@ internal sealed class AnimatorEvaluator
             {
                 if (touched[b])
                 {
-                    accumulated[b] = Vector3.Lerp(accumulated[b], layerValues[b], weight);
+                    accumulated[b] = additive ? accumulated[b] + (layerValues[b] * weight) : Vector3.Lerp(accumulated[b], layerValues[b], weight);
                 }
             }
         }

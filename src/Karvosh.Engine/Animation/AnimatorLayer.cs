@@ -5,7 +5,8 @@ namespace Karvosh.Engine;
 
 /// <summary>
 /// A state machine of the controller. Layers above the first blend their poses over those below by their weight
-/// (the first layer always counts fully); an empty <see cref="entryState"/> means the first state.
+/// (the first layer always counts fully), or, when <see cref="additive"/>, add them on top scaled by it; an empty
+/// <see cref="entryState"/> means the first state.
 /// </summary>
 [Serializable]
 public sealed class AnimatorLayer
@@ -13,6 +14,9 @@ public sealed class AnimatorLayer
     public string name = string.Empty;
     public float defaultWeight = 1f;
     public string entryState = string.Empty;
+
+    /// <summary>Adds its offsets to the layers below instead of replacing theirs: a flinch over a walk keeps the walk going.</summary>
+    public bool additive;
     public List<AnimatorState> states = new();
     public List<AnimatorTransition> anyStateTransitions = new();
 

@@ -16,6 +16,10 @@ internal sealed class SpatialGrid
     private const int BucketCount = 4096;
     private const int MaxCellsPerShape = 64;
 
+    // Room for a few shapes in every bucket from the start: a body walking into a cell no shape had visited
+    // would otherwise grow that bucket's list in the middle of play.
+    private const int BucketCapacity = 4;
+
     private readonly List<Collider>[] buckets = new List<Collider>[BucketCount];
     private readonly List<Collider> large = new();
     private Vector3 boundsMin = new(float.PositiveInfinity);
@@ -27,7 +31,7 @@ internal sealed class SpatialGrid
         InvCell = 1f / cellSize;
         for (var i = 0; i < BucketCount; i++)
         {
-            buckets[i] = new List<Collider>();
+            buckets[i] = new List<Collider>(BucketCapacity);
         }
     }
 

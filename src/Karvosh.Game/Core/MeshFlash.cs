@@ -1,11 +1,11 @@
-using System.Collections;
 using Karvosh.Engine;
 
 namespace Karvosh.Game.Core;
 
 /// <summary>
 /// A repeated emission flash on a fixed set of renderers (a dinosaur taking damage). A flash asked for while
-/// one runs is neither restarted nor queued.
+/// one runs is neither restarted nor queued. The cycles are counted down in the component's own frame work rather
+/// than in a coroutine, so a hit starts no routine and allocates nothing.
 /// </summary>
 public sealed class MeshFlash : Behaviour
 {
@@ -22,35 +22,56 @@ public sealed class MeshFlash : Behaviour
     public float blinkDuration = 0.1f;
 
     private bool _isBlink;
+    private int _cycle;
+    private float _untilBlack;
 
     public bool IsBlinking => _isBlink;
 
     public void Blink()
     {
+        if (_isBlink || blinkCount <= 0)
+        {
+            return;
+        }
+
+        _isBlink = true;
+        _cycle = 0;
+        StartCycle();
+    }
+
+    protected override void Update()
+    {
         if (!_isBlink)
         {
-            StartCoroutine(BlinkRoutine());
+            return;
+        }
+
+        _untilBlack -= Time.deltaTime;
+        if (_untilBlack > 0f)
+        {
+            return;
+        }
+
+        // The return to black and the next cycle's flash start together, with no wait between.
+        TweenAll(EmissionTweens.OpaqueBlack);
+        _cycle++;
+        if (_cycle < blinkCount)
+        {
+            StartCycle();
+        }
+        else
+        {
+            _isBlink = false;
         }
     }
 
-    // Deactivation stops the routine; without this a hidden and respawned body could never flash again.
+    // Deactivation stops the flash; without this a hidden and respawned body could never flash again.
     protected override void OnDisable() => _isBlink = false;
 
-    private IEnumerator BlinkRoutine()
+    private void StartCycle()
     {
-        _isBlink = true;
-        var cycle = 0;
-        while (cycle < blinkCount)
-        {
-            TweenAll(color);
-            yield return new WaitForSeconds(blinkDelay + blinkDuration);
-
-            // The return to black and the next cycle's flash start together, with no wait between.
-            TweenAll(EmissionTweens.OpaqueBlack);
-            cycle++;
-        }
-
-        _isBlink = false;
+        TweenAll(color);
+        _untilBlack = blinkDelay + blinkDuration;
     }
 
     private void TweenAll(Color target)

@@ -324,6 +324,33 @@ public sealed class AnimatorTests : IDisposable
         TweenAssertShim.SameRotation(Rotations.Euler(0f, 90f, 0f) * Rotations.Euler(-45f, 0f, 0f), leg.localRotation);
     }
 
+    [Theory]
+    [InlineData(1f, 3f)]
+    [InlineData(0.5f, 6.5f)]
+    [InlineData(0f, 10f)]
+    public void An_additive_layer_adds_its_offsets_to_the_pose_below_by_its_weight_and_leaves_the_rest_alone(float weight, float pitch)
+    {
+        var c = new AnimatorController();
+        c.AddLayer("Base").AddState("Lean", 1f, true)
+            .AddPose(new PoseCurve { path = "Body", channel = PoseChannel.Rotation, offset = new Vector3(10f, 0f, 0f) })
+            .AddPose(new PoseCurve { path = "Body/Leg", channel = PoseChannel.Rotation, offset = new Vector3(20f, 0f, 0f) });
+        var flinch = c.AddLayer("Flinch");
+        flinch.additive = true;
+        flinch.AddState("Recoil", 1f, true).AddPose(new PoseCurve { path = "Body", channel = PoseChannel.Rotation, offset = new Vector3(-7f, 0f, 0f) });
+
+        var go = new GameObject("dino");
+        var body = new GameObject("Body", go.transform).transform;
+        var leg = new GameObject("Leg", body).transform;
+        var a = go.AddComponent<Animator>();
+        a.controller = c;
+        a.SetLayerWeight(1, weight);
+
+        host.StepFrames(2, Dt);
+
+        TweenAssertShim.SameRotation(Rotations.Euler(pitch, 0f, 0f), body.localRotation);
+        TweenAssertShim.SameRotation(Rotations.Euler(20f, 0f, 0f), leg.localRotation);
+    }
+
     [Fact]
     public void A_layer_weight_tween_fades_the_layer()
     {

@@ -96,4 +96,51 @@ public sealed class ZoneWindowsTests
         BuildingWorld.Press(window.closeButton);
         Assert.False(Karvosh.Game.Player.JoystickController.Instance!.IsControlBlocked);
     }
+
+    [Fact]
+    public void The_dungeon_dialog_reports_its_one_button_once_however_often_it_is_set_up()
+    {
+        using var world = BuildingWorld.Boot();
+        var go = new Karvosh.Engine.GameObject("DungeonDialog");
+        var dialog = go.AddComponent<EnterToTheDungeonDialogView>();
+        dialog.enterButton = new Karvosh.Engine.GameObject("Enter", go.transform).AddComponent<Karvosh.Engine.Button>();
+        var pressed = 0;
+        dialog.OnEnterButtonClick += () => pressed++;
+        dialog.Init();
+        dialog.Init();
+        BuildingWorld.Press(dialog.enterButton);
+        Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void The_workbench_pointer_shows_only_while_the_next_tool_is_affordable_and_the_bench_is_off_screen()
+    {
+        using var world = BuildingWorld.Boot(s =>
+        {
+            s.AddResources(ResourceType.Board, 6);
+            s.AddResources(ResourceType.Rope, 4);
+        });
+        var ui = (Karvosh.Game.Ui.UIManager)GlobalManager.Instance!.UiManager!;
+        var player = Karvosh.Game.Player.PlayerController.Instance!;
+        Assert.True(world.Host.RunUntil(() => !player.IsDeactivate, 60 * 20));
+        world.Host.StepFrames(30);
+        Assert.True(ui.IsResourcesEnough);
+        Assert.False(ui.eggNotify!.gameObject.activeSelf);
+
+        Teleport(player, world.Bench.transform.position + new System.Numerics.Vector3(60f, 0f, -20f));
+        world.Host.StepFrames(90);
+        Assert.True(ui.eggNotify.gameObject.activeSelf, "the pointer did not show with the bench off screen");
+
+        world.Save.AddResources(ResourceType.Rope, -4);
+        world.Host.StepFrames(30);
+        Assert.False(ui.IsResourcesEnough);
+        Assert.False(ui.eggNotify.gameObject.activeSelf);
+    }
+
+    private static void Teleport(Karvosh.Game.Player.PlayerController player, System.Numerics.Vector3 at)
+    {
+        at = at with { Y = player.transform.position.Y };
+        player.GetComponent<Karvosh.Engine.Rigidbody>()!.position = at;
+        player.transform.position = at;
+    }
 }

@@ -329,7 +329,7 @@ public sealed class ProduceZoneTests
     }
 
     [Fact]
-    public void A_repair_changes_no_static_scenery_so_nothing_is_merged_again()
+    public void A_repair_changes_no_static_scenery_and_no_obstacle_so_neither_the_batches_nor_the_navigation_grid_are_rebuilt()
     {
         using var world = BuildingWorld.Boot(s =>
         {
@@ -343,6 +343,10 @@ public sealed class ProduceZoneTests
         {
             Assert.NotNull(model);
             Assert.All(model!.GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.gameObject.isStatic, $"{r.name} is static"));
+
+            // Nothing the navigation grid is baked or carved from comes or goes with a model.
+            Assert.Empty(model.GetComponentsInChildren<Collider>(true));
+            Assert.Empty(model.GetComponentsInChildren<NavMeshObstacle>(true));
         }
 
         zone.OnTimerButtonClickHandler(ClaimButtonsState.ClaimButton);
