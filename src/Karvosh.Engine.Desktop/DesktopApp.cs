@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Raylib_cs;
 
 namespace Karvosh.Engine.Desktop;
@@ -13,6 +14,9 @@ namespace Karvosh.Engine.Desktop;
 /// </summary>
 public sealed class DesktopApp : IDisposable
 {
+    private const int WindowOpenAttempts = 4;
+    private const int WindowRetryMilliseconds = 250;
+
     private readonly DesktopOptions options;
     private readonly IFrameRenderer? renderer;
     private readonly Stopwatch clock = new();
@@ -237,11 +241,23 @@ public sealed class DesktopApp : IDisposable
             flags |= ConfigFlags.ResizableWindow;
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        // A busy X server now and then refuses a connection that it takes a moment later; only a display that keeps
+        // refusing is a failure.
+        for (var attempt = 1; ; attempt++)
         {
-            throw new InvalidOperationException("The window could not be opened (is a display available?)");
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            if (Raylib.IsWindowReady())
+            {
+                return;
+            }
+
+            if (attempt == WindowOpenAttempts)
+            {
+                throw new InvalidOperationException("The window could not be opened (is a display available?)");
+            }
+
+            Thread.Sleep(WindowRetryMilliseconds * attempt);
         }
     }
 
@@ -249,7 +265,7 @@ public sealed class DesktopApp : IDisposable
     private void PaintFirstFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(options.LoadingColor ?? options.ClearColor));
+        ScreenClear.All(ToRaylib(options.LoadingColor ?? options.ClearColor));
         Raylib.EndDrawing();
     }
 
@@ -264,12 +280,8 @@ public sealed class DesktopApp : IDisposable
     private void Draw()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(options.ClearColor));
+        ScreenClear.All(ToRaylib(options.ClearColor));
         renderer?.Draw(Host);
-        if (options.ShowFps)
-        {
-            Raylib.DrawFPS(8, 8);
-        }
 
         Raylib.EndDrawing();
     }

@@ -14,9 +14,6 @@ public sealed record DesktopOptions
 
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Draws the frame rate in a corner (a developer's aid, off for players).</summary>
-    public bool ShowFps { get; init; }
-
     /// <summary>Feeds the window's mouse and keyboard to the host; tests that inject input turn it off.</summary>
     public bool FeedInput { get; init; } = true;
 

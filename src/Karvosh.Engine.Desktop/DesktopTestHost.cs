@@ -23,7 +23,6 @@ public sealed unsafe class DesktopTestHost : IDisposable
             Width = width,
             Height = height,
             FrameCap = 0,
-            ShowFps = false,
             Resizable = false,
             FeedInput = false,
             Antialiasing = antialiasing,

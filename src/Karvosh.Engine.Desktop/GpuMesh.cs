@@ -18,7 +18,11 @@ internal sealed unsafe class GpuMesh : IDisposable
         Version = mesh.Version;
         Bounds = mesh.bounds;
         Pieces = Upload(mesh.vertices, mesh.normals, mesh.uv, mesh.triangles);
+        Faceted = IsFaceted(mesh.normals, mesh.triangles);
     }
+
+    /// <summary>Every triangle's corners share one normal (flat faces), so its lighting is the same all over it.</summary>
+    public bool Faceted { get; }
 
     public int Version { get; }
 
@@ -33,6 +37,22 @@ internal sealed unsafe class GpuMesh : IDisposable
             Raylib.UnloadMesh(p);
         }
     }
+
+    private static bool IsFaceted(Vector3[] n, int[] tris)
+    {
+        for (var t = 0; t + 2 < tris.Length; t += 3)
+        {
+            var a = Normal(n, tris[t]);
+            if (a != Normal(n, tris[t + 1]) || a != Normal(n, tris[t + 2]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static Vector3 Normal(Vector3[] n, int i) => i < n.Length ? n[i] : Vector3.UnitY;
 
     private static Raylib_cs.Mesh[] Upload(Vector3[] v, Vector3[] n, Vector2[] uv, int[] tris)
     {
@@ -116,7 +136,7 @@ internal sealed unsafe class GpuMesh : IDisposable
             }
 
             pos[j] = v[i];
-            nrm[j] = i < n.Length ? n[i] : Vector3.UnitY;
+            nrm[j] = Normal(n, i);
             tex[j] = i < uv.Length ? uv[i] : Vector2.Zero;
         }
 

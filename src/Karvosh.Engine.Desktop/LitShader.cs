@@ -88,7 +88,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    // [instanced, textured]
+    // [instanced, (plain, plain with flat faces, textured)]
     private readonly Program[] programs;
 
     public LitShader()
@@ -96,8 +96,10 @@ internal sealed unsafe class LitShader : IDisposable
         programs =
         [
             new Program(Raylib.LoadShaderFromMemory(Vertex, PlainFragment), instancedModel: false),
+            new Program(Raylib.LoadShaderFromMemory(Flat(Vertex), Flat(PlainFragment)), instancedModel: false),
             new Program(Raylib.LoadShaderFromMemory(Vertex, Fragment), instancedModel: false),
             new Program(Raylib.LoadShaderFromMemory(InstancedVertex, PlainFragment), instancedModel: true),
+            new Program(Raylib.LoadShaderFromMemory(Flat(InstancedVertex), Flat(PlainFragment)), instancedModel: true),
             new Program(Raylib.LoadShaderFromMemory(InstancedVertex, Fragment), instancedModel: true),
         ];
         foreach (var p in programs)
@@ -118,10 +120,20 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>Sets the surface values of one draw and returns the material to draw it with.</summary>
-    public Raylib_cs.Material SetSurface(bool instancedDraw, Engine.Material m, Raylib_cs.Texture2D texture, bool textured)
+    /// <summary>
+    /// True when a surface's colour comes out with alpha exactly 1, so blending it would give back its own colour:
+    /// drawn without blending, a software renderer need not read the pixels under it.
+    /// </summary>
+    public static bool WritesOpaque(Engine.Material m, bool textured) => !textured && ToByte(m.color.a) == 255 && m.transparency >= 1f;
+
+    /// <summary>
+    /// Sets the surface values of one draw and returns the material to draw it with. A mesh of flat faces takes its
+    /// light from one corner of each triangle instead of blending the three: they are equal, so the picture is the
+    /// same, and a software renderer skips working it out for every pixel.
+    /// </summary>
+    public Raylib_cs.Material SetSurface(bool instancedDraw, Engine.Material m, Raylib_cs.Texture2D texture, bool textured, bool faceted)
     {
-        var p = programs[(instancedDraw ? 2 : 0) + (textured ? 1 : 0)];
+        var p = programs[(instancedDraw ? 3 : 0) + (textured ? 2 : faceted ? 1 : 0)];
         var c = m.color;
         var e = m.emissionColor;
         p.Material.Maps[0].Color = new Raylib_cs.Color(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
@@ -134,6 +146,9 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(p.Shader, p.TransparencyLoc, &transparency, ShaderUniformDataType.Float);
         return p.Material;
     }
+
+    // The same program with its light taken from one corner of each triangle, not blended across it.
+    private static string Flat(string source) => source.Replace("out vec3 fragLight", "flat out vec3 fragLight").Replace("in vec3 fragLight", "flat in vec3 fragLight");
 
     public void Dispose()
     {

@@ -19,6 +19,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
     private readonly Dictionary<Engine.Mesh, GpuMesh> meshes = new();
     private readonly Dictionary<(Engine.Mesh, Engine.Material), InstanceGroup> groups = new();
     private readonly List<InstanceGroup> activeGroups = new();
+    private readonly List<OpaqueItem> opaque = new();
     private readonly List<TransparentItem> transparent = new();
     private readonly List<Camera> cameraOrder = new();
     private readonly List<Canvas> canvasOrder = new();
@@ -30,6 +31,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
     private FontAtlas? fonts;
     private UiPainter? ui;
     private WorldFxPainter? fx;
+    private bool blending = true;
 
     /// <summary>Merge static scenery into batches (the benchmark's baseline turns this off).</summary>
     public bool MergeStatic { get; set; } = true;
@@ -87,7 +89,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
             var target = textures.Target(rt);
             Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+            ScreenClear.All(ToRaylib(camera.backgroundColor));
             Render3D(world, camera, rt.width, rt.height, withCanvases: false);
             Raylib.EndTextureMode();
             rt.RenderCount++;
@@ -104,7 +106,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
             if (camera.clearFlags == CameraClearFlags.SolidColor)
             {
-                Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
+                ScreenClear.All(ToRaylib(camera.backgroundColor));
             }
 
             Render3D(world, camera, screenW, screenH, withCanvases: ReferenceEquals(camera, main) || main is null);
@@ -204,6 +206,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         GeometryUtility.CalculateFrustumPlanes(camera, planes);
         var cameraPosition = camera.transform.position;
         var mask = camera.cullingMask;
+        opaque.Clear();
         transparent.Clear();
 
         if (MergeStatic)
@@ -224,7 +227,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
                     continue;
                 }
 
-                DrawSingle(b.Gpu, b.Material, Matrix4x4.Identity);
+                opaque.Add(new OpaqueItem(b.Gpu, b.Material, Matrix4x4.Identity, null, NearestSquared(b.Gpu.Bounds, cameraPosition)));
             }
         }
 
@@ -245,7 +248,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
             }
 
             var worldMatrix = r.transform.localToWorldMatrix;
-            if (!GeometryUtility.TestPlanesAABB(planes, mesh.bounds.Transformed(worldMatrix)))
+            var worldBounds = mesh.bounds.Transformed(worldMatrix);
+            if (!GeometryUtility.TestPlanesAABB(planes, worldBounds))
             {
                 continue;
             }
@@ -258,9 +262,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
                 continue;
             }
 
+            var nearest = NearestSquared(worldBounds, cameraPosition);
             if (!Instancing)
             {
-                DrawSingle(gpu, material, worldMatrix);
+                opaque.Add(new OpaqueItem(gpu, material, worldMatrix, null, nearest));
                 continue;
             }
 
@@ -276,21 +281,32 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
                 activeGroups.Add(group);
             }
 
-            group.Add(Matrix4x4.Transpose(worldMatrix), worldMatrix);
+            group.Add(Matrix4x4.Transpose(worldMatrix), worldMatrix, nearest);
         }
 
         for (var i = 0; i < activeGroups.Count; i++)
         {
             var g = activeGroups[i];
-            if (g.Count == 1)
-            {
-                DrawSingle(g.Gpu, g.Material, g.First);
-            }
-            else
+            opaque.Add(new OpaqueItem(g.Gpu, g.Material, g.First, g, g.Nearest));
+        }
+
+        // Opaque surfaces nearest first, so pixels hidden behind nearer ones fail the depth test before they are shaded
+        // (the ground comes last). The depth test makes the picture the same in any order.
+        CollectionsMarshal.AsSpan(opaque).Sort(NearestFirst);
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var o = opaque[i];
+            if (o.Group is { Count: > 1 } g)
             {
                 DrawInstanced(g);
             }
+            else
+            {
+                DrawSingle(o.Gpu, o.Material, o.World, opaquePass: true);
+            }
         }
+
+        SetBlending(true);
 
         // Transparent surfaces last, farthest first, reading depth but not writing it.
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
@@ -299,7 +315,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         for (var i = 0; i < transparent.Count; i++)
         {
             var t = transparent[i];
-            DrawSingle(t.Gpu, t.Material, t.World);
+            DrawSingle(t.Gpu, t.Material, t.World, opaquePass: false);
         }
 
         fx!.Draw(world, camera, planes);
@@ -337,9 +353,30 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         return gpu;
     }
 
-    private void DrawSingle(GpuMesh gpu, Engine.Material material, Matrix4x4 world)
+    /// <summary>Blending on or off, switched only when it changes; it is on outside the opaque pass.</summary>
+    private void SetBlending(bool on)
     {
-        var drawWith = shader!.SetSurface(false, material, textures!.Get(material.mainTexture), material.mainTexture is not null);
+        if (on == blending)
+        {
+            return;
+        }
+
+        blending = on;
+        if (on)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+    }
+
+    private void DrawSingle(GpuMesh gpu, Engine.Material material, Matrix4x4 world, bool opaquePass)
+    {
+        var textured = material.mainTexture is not null;
+        SetBlending(!opaquePass || !LitShader.WritesOpaque(material, textured));
+        var drawWith = shader!.SetSurface(false, material, textures!.Get(material.mainTexture), textured, gpu.Faceted);
         var transform = Matrix4x4.Transpose(world);
         var pieces = gpu.Pieces;
         for (var p = 0; p < pieces.Length; p++)
@@ -351,7 +388,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
     private void DrawInstanced(InstanceGroup g)
     {
-        var drawWith = shader!.SetSurface(true, g.Material, textures!.Get(g.Material.mainTexture), g.Material.mainTexture is not null);
+        var textured = g.Material.mainTexture is not null;
+        SetBlending(!LitShader.WritesOpaque(g.Material, textured));
+        var drawWith = shader!.SetSurface(true, g.Material, textures!.Get(g.Material.mainTexture), textured, g.Gpu.Faceted);
         var pieces = g.Gpu.Pieces;
         fixed (Matrix4x4* m = g.Matrices)
         {
@@ -382,11 +421,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
         public int Count { get; set; }
 
-        public void Add(Matrix4x4 glMatrix, Matrix4x4 world)
+        /// <summary>The squared distance from the camera to the nearest instance's bounds.</summary>
+        public float Nearest { get; private set; }
+
+        public void Add(Matrix4x4 glMatrix, Matrix4x4 world, float nearest)
         {
             if (Count == 0)
             {
                 First = world;
+                Nearest = nearest;
+            }
+            else if (nearest < Nearest)
+            {
+                Nearest = nearest;
             }
 
             if (Count == Matrices.Length)
@@ -399,6 +446,12 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
             Matrices[Count++] = glMatrix;
         }
     }
+
+    private static float NearestSquared(Engine.Bounds bounds, Vector3 point) => Vector3.DistanceSquared(bounds.ClosestPoint(point), point);
+
+    private readonly record struct OpaqueItem(GpuMesh Gpu, Engine.Material Material, Matrix4x4 World, InstanceGroup? Group, float NearestSquared);
+
+    private static readonly Comparison<OpaqueItem> NearestFirst = static (a, b) => a.NearestSquared.CompareTo(b.NearestSquared);
 
     private readonly record struct TransparentItem(GpuMesh Gpu, Engine.Material Material, Matrix4x4 World, float DistanceSquared);
 

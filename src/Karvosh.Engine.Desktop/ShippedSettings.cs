@@ -9,16 +9,12 @@ public static class ShippedSettings
     /// <summary>Preference: 1 antialiasing on, 0 off; unset leaves it to the renderer (off on a software one).</summary>
     public const string AntialiasingKey = "KARVOSH_ANTIALIASING";
 
-    /// <summary>Developer preference: 1 draws the frame rate in a corner.</summary>
-    public const string ShowFpsKey = "KARVOSH_DEV_SHOW_FPS";
-
     /// <summary>The boot's loading screen, which the first frame shows until the boot draws its own.</summary>
     public static readonly Color LoadingScreen = Color.FromBytes(18, 40, 58);
 
     public static DesktopOptions Options(PreferencesStore preferences) => new()
     {
         Antialiasing = preferences.HasKey(AntialiasingKey) ? preferences.GetInt(AntialiasingKey) != 0 : null,
-        ShowFps = preferences.GetInt(ShowFpsKey) != 0,
         LoadingColor = LoadingScreen,
     };
 }

@@ -22,7 +22,7 @@ public sealed class WindowTests
         using var host = new EngineHost();
         var counter = new GameObject("counter").AddComponent<FrameCounter>();
         var clear = Color.FromBytes(200, 40, 90);
-        using var app = new DesktopApp(host, new DesktopOptions { ClearColor = clear, ShowFps = false, FrameCap = 0 });
+        using var app = new DesktopApp(host, new DesktopOptions { ClearColor = clear, FrameCap = 0 });
         app.Open();
         for (var i = 0; i < 5; i++)
         {
@@ -46,7 +46,7 @@ public sealed class WindowTests
         using (var host = new EngineHost(new HostOptions { PreferencesPath = path }))
         {
             var listener = new GameObject("listener").AddComponent<QuitListener>();
-            using var app = new DesktopApp(host, new DesktopOptions { ShowFps = false, FrameCap = 0 });
+            using var app = new DesktopApp(host, new DesktopOptions { FrameCap = 0 });
             app.Open();
             app.RunFrame(1f / 60f);
             host.Preferences.SetString("k", "v");

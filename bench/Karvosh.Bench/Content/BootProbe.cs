@@ -18,7 +18,7 @@ internal static class BootProbe
     {
         using var host = new EngineHost(new HostOptions { PreferencesPath = preferencesPath, Clock = new SystemUtcClock() });
         ContentLevels.Register(host);
-        using var app = new DesktopApp(host, new DesktopOptions { ShowFps = false }, new RaylibRenderer());
+        using var app = new DesktopApp(host, new DesktopOptions(), new RaylibRenderer());
         app.Open();
         host.Boot(GameContent.FirstScene);
 

@@ -44,6 +44,11 @@ internal static class Economy
         _ => (0f, 0f),
     };
 
+    /// <summary>What the bone trader pays per bone and per skull: even one bone pays the five of a money icon.</summary>
+    public const int MoneyPerBone = 5;
+
+    public const int MoneyPerSkull = 15;
+
     /// <summary>Input units per output unit of every production building.</summary>
     public const int InputPerOutput = 7;
 

@@ -51,6 +51,8 @@ public static class HudBuilder
             location.eggNotify = CreateIconNotify(canvas.transform);
         }
 
+        DevToolsBuilder.Create(canvas.transform, root);
+
         return root;
     }
 

@@ -158,6 +158,15 @@ internal static class ZoneDialogBuilder
         return view;
     }
 
+    /// <summary>The cave's one-button dialog beside its mouth, or beside the way out inside it.</summary>
+    public static EnterToTheDungeonDialogView CreateEnterDialog(Transform zone, string caption)
+    {
+        var dialogRect = Dialog(zone, "EnterDialog", new Vector2(420f, 190f));
+        var view = dialogRect.gameObject.AddComponent<EnterToTheDungeonDialogView>();
+        view.enterButton = Button("Enter", dialogRect, Centre, Vector2.Zero, new Vector2(340f, 110f), caption, Go);
+        return view;
+    }
+
     private static RectTransform Dialog(Transform zone, string name, Vector2 size)
     {
         var canvas = Canvas(name + "Canvas", zone, size, new Vector3(0f, 4.4f, -1.2f));

@@ -42,6 +42,7 @@ internal static class QuestChain
         Collect(90, EQuestType.CollectStoneResource, ResourceType.Stone, 10, "Collect Stone"),
         OpenZone(100, 2, "Open the forest", p => p.ZoneEntry(2)),
         GoTo(120, "Walk to the bone shop", SiteKind.BoneShop),
+        UpgradeGun(130, "Upgrade a gun", p => p.Site(SiteKind.GunShop)),
         Collect(140, EQuestType.CollectPlasticResource, ResourceType.Plastic, 10, "Collect Plastic"),
         Repair(150, EQuestType.RepairMetalMachine, "Repair the metal machine", p => p.Site(SiteKind.MetalMachine)),
         Collect(160, EQuestType.CollectMetalIngots, ResourceType.MetalIngot, 6, "Collect Metal ingots"),
@@ -140,6 +141,12 @@ internal static class QuestChain
         trigger = p.Trigger(site),
         QuestDataSO = Data(id, 1, text, Icons.Ui("MapPin")),
         MoveCameraTargetObject = p.Site(site),
+    });
+
+    private static Entry UpgradeGun(int id, string text, System.Func<Places, Transform?> target) => new(id, p => new UpgradeGunWeaponQuest
+    {
+        QuestDataSO = Data(id, 1, text, Icons.Gun(GunContent.Names[0])),
+        MoveCameraTargetObject = target(p),
     });
 
     private static Entry Kill(int id, string text, string[] ids, System.Func<Places, Transform?> target) => new(id, p => new KillDinoQuest

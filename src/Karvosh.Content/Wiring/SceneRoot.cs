@@ -55,13 +55,17 @@ internal static class SceneRoot
             }
 
             BuildingWiring.Attach(island, location);
+            ShopWiring.Attach(island, location);
             var overview = ProduceWindowBuilder.Create(ui.transform, ((UIManager)ui).produceButton!);
             ui.Windows.Register(overview);
+            ui.Windows.Register(GunShopBuilder.Create(ui.transform, GunShopGuns(player)));
         }
         else
         {
             manager = new GameObject("LevelManager").AddComponent<LevelDungeonManager>();
-            SiteTrigger(((DungeonBuilder)level).ExitSite);
+            var exit = ((DungeonBuilder)level).ExitSite;
+            SiteTrigger(exit);
+            manager.dungeonEnter = ShopWiring.Entrance(exit, "Leave the cave");
         }
 
         var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
@@ -69,6 +73,7 @@ internal static class SceneRoot
 
         // Full-screen windows draw over the HUD's quest dialog.
         ui.Windows.Get<Karvosh.Game.Ui.Windows.ProduceWindowView>()?.transform.SetAsLastSibling();
+        ui.Windows.Get<Karvosh.Game.Ui.Windows.WeaponPanel>()?.transform.SetAsLastSibling();
 
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;
@@ -117,6 +122,21 @@ internal static class SceneRoot
         {
             volume.gameObject.AddComponent<InputTrigger>();
         }
+    }
+
+    // The shop's pages follow the rig's guns, so a page's index is the gun the equip button hands the player.
+    private static List<WeaponScriptable> GunShopGuns(PlayerController player)
+    {
+        var guns = new List<WeaponScriptable>();
+        foreach (var gun in player.playerWeapon.weapons)
+        {
+            if (gun.weaponScriptable is { } asset)
+            {
+                guns.Add(asset);
+            }
+        }
+
+        return guns;
     }
 
     /// <summary>Every node of a level, for tests.</summary>

@@ -19,6 +19,9 @@ public static class BackendSettings
 
     public static string ServerUrl => Read(ServerUrlName);
 
+    /// <summary>True only when all three are set: a player's game, with none, contacts nothing.</summary>
+    public static bool IsComplete => ApplicationId.Length > 0 && ClientKey.Length > 0 && ServerUrl.Length > 0;
+
     private static string Read(string name)
     {
         var fromEnvironment = Environment.GetEnvironmentVariable(name);

@@ -5,6 +5,7 @@ using System.Globalization;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui;
+using Tessarin.Cloud;
 
 namespace Karvosh.Game.Flow;
 
@@ -49,6 +50,7 @@ public sealed class InitBootManager : Behaviour
     public FillPanel? fillPanel;
 
     private VibrationManager? _vibrationManager;
+    private CloudConnector? _cloudConnector;
     private SaveModel? subscribedModel;
     private float _pauseStartTime;
     private bool pausePending;
@@ -78,6 +80,9 @@ public sealed class InitBootManager : Behaviour
     public FillPanel? FillPanel => fillPanel;
 
     public VibrationManager? VibrationManager => _vibrationManager;
+
+    /// <summary>The backend connector, started at boot only when all three backend settings are set; none otherwise.</summary>
+    public CloudConnector? CloudConnector => _cloudConnector;
 
     /// <summary>The loading bar's value, 0 to 1.</summary>
     public float LoadProgress => loadProgress;
@@ -240,6 +245,11 @@ public sealed class InitBootManager : Behaviour
         if (_saveModel is not null)
         {
             SubscribeSaveModel(_saveModel);
+        }
+
+        if (BackendSettings.IsComplete)
+        {
+            InitCloud();
         }
     }
 
@@ -532,4 +542,16 @@ public sealed class InitBootManager : Behaviour
     }
 
     private void OnMeleeLevelChanged(int level) => Save();
+
+    // Only a developer's settings name a backend; the keys go to the adapter and nowhere else.
+    private void InitCloud()
+    {
+        _cloudConnector = new CloudConnector();
+        _cloudConnector.Initialize<ParseCloudAdapter>(new ParseInitializationData
+        {
+            ApplicationID = APPLICATION_ID,
+            Key = KEY,
+            ServerURI = SERVER_URL,
+        });
+    }
 }

@@ -27,6 +27,12 @@ public sealed class LevelManager : LevelManagerBase
     /// <summary>The melee upgrade workbench, initialised after the production buildings.</summary>
     public MeleeWeaponUpgradeZone? meleeWeaponUpgradeZone;
 
+    /// <summary>The bone trader, where Money comes from.</summary>
+    public BoneShop? boneShop;
+
+    /// <summary>The gun stall.</summary>
+    public GunWeaponShop? gunWeaponShop;
+
     private Action<BuildingsType, ProduceZoneState>? onProduceZoneStateChanged;
 
     /// <summary>Re-raised from every production building.</summary>
@@ -35,6 +41,10 @@ public sealed class LevelManager : LevelManagerBase
     public List<ProduceZone> ProduceZones => produceZones;
 
     public MeleeWeaponUpgradeZone? MeleeWeaponUpgradeZone => meleeWeaponUpgradeZone;
+
+    public BoneShop? BoneShop => boneShop;
+
+    public GunWeaponShop? GunWeaponShop => gunWeaponShop;
 
     /// <summary>Runs the base initialisation, opens the location and, on a new game, shows the airplane.</summary>
     public override void Init(SceneServices services)
@@ -65,6 +75,16 @@ public sealed class LevelManager : LevelManagerBase
         if (meleeWeaponUpgradeZone != null)
         {
             meleeWeaponUpgradeZone.Init(services);
+        }
+
+        if (boneShop != null)
+        {
+            boneShop.Init(services);
+        }
+
+        if (gunWeaponShop != null)
+        {
+            gunWeaponShop.Init(services);
         }
 
         // The location's buildings come before the player; the player is always last.
@@ -120,7 +140,12 @@ public sealed class LevelManager : LevelManagerBase
             ResourceType.MetalIngot => GetProduceZone(BuildingsType.MetalMachine),
             _ => null,
         };
-        return building != null ? building.transform : null;
+        if (building != null)
+        {
+            return building.transform;
+        }
+
+        return resourceType == ResourceType.Money && boneShop != null ? boneShop.transform : null;
     }
 
     protected override void OnDestroy()

@@ -6,6 +6,7 @@ using Karvosh.Game.Core;
 using Karvosh.Game.Enemies;
 using Karvosh.Game.Model;
 using Karvosh.Game.World;
+using Karvosh.Game.World.Buildings;
 
 namespace Karvosh.Game.Flow;
 
@@ -23,6 +24,9 @@ public abstract class LevelManagerBase : Behaviour
 
     /// <summary>Where the player reappears after reviving.</summary>
     public Transform? playerSpawnPoint;
+
+    /// <summary>The way into the cave, or out of it.</summary>
+    public DungeonEnter? dungeonEnter;
 
     /// <summary>The second camera that renders the global map into a texture.</summary>
     public Camera? globalMapRenderCamera;
@@ -49,8 +53,15 @@ public abstract class LevelManagerBase : Behaviour
     /// <summary>The scene's services, from <see cref="Init"/> on.</summary>
     protected SceneServices Services => _services ?? throw new InvalidOperationException($"The level manager '{name}' is used before the scene root initialised it");
 
-    /// <summary>Takes the scene's services; the scene root calls it once.</summary>
-    public virtual void Init(SceneServices services) => _services = services;
+    /// <summary>Takes the scene's services and sets up the cave's entrance or exit; the scene root calls it once.</summary>
+    public virtual void Init(SceneServices services)
+    {
+        _services = services;
+        if (dungeonEnter != null)
+        {
+            dungeonEnter.Init(services);
+        }
+    }
 
     /// <summary>Adds a node that starts in this level, once.</summary>
     public void RegisterObstacle(Obstacle obstacle)

@@ -2,6 +2,7 @@ using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Core;
 using Karvosh.Game.Model;
+using Karvosh.Game.Ui.Windows;
 
 namespace Karvosh.Game.Ui;
 
@@ -58,6 +59,9 @@ public sealed class UIManager : UIManagerBase
             eggNotify.HideIcon();
         }
     }
+
+    /// <summary>Opens the gun shop; the castaway walked into its stall.</summary>
+    public void OpenGunShopWindow() => Windows.Get<WeaponPanel>()?.Open();
 
     public void OnProduceZoneStateChangedHandler(BuildingsType zoneType, ProduceZoneState state) => RefreshProduceButton();
 

@@ -174,7 +174,8 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         }
     }
 
-    private bool CreditEverythingInFlight()
+    /// <summary>Credits every drop still on its way now, once; its icons may fly on and credit nothing more.</summary>
+    public bool CreditEverythingInFlight()
     {
         var any = false;
         for (var i = 0; i < _liveDrops.Count; i++)

@@ -35,7 +35,7 @@ internal static class ProbeProgram
     {
         using var host = new EngineHost(new HostOptions { PreferencesPath = preferencesPath, Clock = new SystemUtcClock(), RandomSeed = 8 });
         GameContent.Register(host);
-        using var app = new DesktopApp(host, new DesktopOptions { FeedInput = false, ShowFps = false, Antialiasing = false });
+        using var app = new DesktopApp(host, new DesktopOptions { FeedInput = false, Antialiasing = false });
         app.Open();
         host.Boot(GameContent.FirstScene);
         for (var i = 0; i < 900 && !(GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading); i++)

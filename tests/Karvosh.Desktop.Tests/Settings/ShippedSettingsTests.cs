@@ -36,20 +36,13 @@ public sealed class ShippedSettingsTests
         Assert.Equal(expected, ShippedSettings.Options(prefs).Antialiasing);
     }
 
-    [Theory]
-    [InlineData(null, false)]
-    [InlineData("0", false)]
-    [InlineData("1", true)]
-    public void The_frame_rate_shows_only_with_the_developer_setting_on(string? setting, bool shown)
+    [Fact]
+    public void The_old_frame_rate_setting_changes_nothing_the_cheat_menu_has_the_one_readout()
     {
         var prefs = Preferences();
-        if (setting is not null)
-        {
-            prefs.SetString(ShippedSettings.ShowFpsKey, setting);
-        }
+        prefs.SetString("KARVOSH_DEV_SHOW_FPS", "1");
 
-        Assert.Equal(shown, ShippedSettings.Options(prefs).ShowFps);
-        Assert.False(new DesktopOptions().ShowFps);
+        Assert.Equal(ShippedSettings.Options(Preferences()), ShippedSettings.Options(prefs));
     }
 
     [Fact]

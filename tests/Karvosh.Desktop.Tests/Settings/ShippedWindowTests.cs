@@ -52,13 +52,13 @@ public sealed class ShippedWindowTests
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_frame_rate_is_drawn_only_when_the_developer_setting_is_on(bool developerSetting)
+    public void The_window_draws_no_frame_rate_of_its_own_the_cheat_menu_has_the_one_readout(bool oldDeveloperSetting)
     {
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var host = new EngineHost();
-        if (developerSetting)
+        if (oldDeveloperSetting)
         {
-            host.Preferences.SetString(ShippedSettings.ShowFpsKey, "1");
+            host.Preferences.SetString("KARVOSH_DEV_SHOW_FPS", "1");
         }
 
         using var app = new DesktopApp(host, ShippedSettings.Options(host.Preferences) with { FeedInput = false, Antialiasing = false, ClearColor = Color.black });
@@ -71,14 +71,7 @@ public sealed class ShippedWindowTests
         var lit = CountLit(0, 0, 120, 40);
         app.Close();
 
-        if (developerSetting)
-        {
-            Assert.True(lit > 20, $"the frame rate is not drawn ({lit} lit pixels)");
-        }
-        else
-        {
-            Assert.Equal(0, lit);
-        }
+        Assert.Equal(0, lit);
     }
 
     /// <summary>Pixels of the last frame, from the top-left, that are not black.</summary>

@@ -23,7 +23,7 @@ public sealed class FocusWindowTests
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var host = new EngineHost();
         var listener = new GameObject("listener").AddComponent<PauseClock>();
-        using var app = new DesktopApp(host, new DesktopOptions { ShowFps = false, FeedInput = false });
+        using var app = new DesktopApp(host, new DesktopOptions { FeedInput = false });
         app.Open();
         X11Focus.GiveBack();
         Assert.True(RunUntil(app, () => Raylib.IsWindowFocused()), "the window never had focus");

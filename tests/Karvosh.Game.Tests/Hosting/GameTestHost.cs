@@ -75,12 +75,16 @@ internal sealed class GameTestHost : IDisposable
     }
 
     /// <summary>The game's real content booted from <paramref name="storedSave"/> into its real level, up and ready to play.</summary>
-    /// <remarks>With <paramref name="utcNow"/> the calendar stands still at that moment (a manual clock), so time away from a stored stamp is exact.</remarks>
-    public static GameTestHost Location(string storedSave, int randomSeed = 12345, DateTime? utcNow = null)
+    /// <remarks>
+    /// With <paramref name="utcNow"/> the calendar stands still at that moment (a manual clock), so time away from a
+    /// stored stamp is exact; <paramref name="beforeBoot"/> sets the host up after the content is registered.
+    /// </remarks>
+    public static GameTestHost Location(string storedSave, int randomSeed = 12345, DateTime? utcNow = null, Action<EngineHost>? beforeBoot = null)
     {
         var options = new HostOptions { RandomSeed = randomSeed, Clock = utcNow is { } now ? new ManualUtcClock(now) : null };
         var game = new GameTestHost(options, storedSave);
         GameContent.Register(game.Host);
+        beforeBoot?.Invoke(game.Host);
         game.Host.Boot(GameContent.FirstScene);
         if (!game.Host.RunUntil(IsLevelReady, 900))
         {

@@ -1,0 +1,7 @@
+namespace Tessarin.Cloud.Analytics;
+
+public enum AdProvider
+{
+    Max = 0,
+    IronSource = 1,
+}

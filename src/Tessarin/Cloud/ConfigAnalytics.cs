@@ -1,0 +1,8 @@
+namespace Tessarin.Cloud;
+
+public sealed class ConfigAnalytics
+{
+    public ConfigAnalyticsPlatform ios = new();
+
+    public ConfigAnalyticsPlatform android = new();
+}

@@ -1,0 +1,161 @@
+using System;
+using System.Numerics;
+using Karvosh.Content.Ui;
+using Karvosh.Engine;
+using Karvosh.Game.DevTools;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
+using Karvosh.Game.Player;
+using Karvosh.Game.Quests;
+using Karvosh.Game.Tests.Hosting;
+using Xunit;
+
+namespace Karvosh.Game.Tests.DevTools;
+
+/// <summary>The cheat menu: its frame-rate readout and key on their own, its buttons in the shipped level.</summary>
+public sealed class CheatMenuTests
+{
+    private const string ToolInHand = "{\"LocationIndex\":0,\"PlayerMeleeWeaponLevel\":1}";
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(4, 1)]
+    [InlineData(7, 1)]
+    [InlineData(8, 2)]
+    [InlineData(12, 2)]
+    [InlineData(13, 3)]
+    [InlineData(4997, 999)]
+    [InlineData(4998, 1000)]
+    [InlineData(250000, 1000)]
+    public void A_stock_gains_a_fifth_of_itself_between_1_and_1000_halves_to_even(int stock, int gain) =>
+        Assert.Equal(gain, CheatMenu.ResourceGrant(stock));
+
+    [Theory]
+    [InlineData(120f, 60, "FPS: 120")]
+    [InlineData(60f, 30, "FPS: 60")]
+    [InlineData(30f, 15, "FPS: 30")]
+    public void The_readout_is_the_frames_of_one_window_over_the_window_length(float rate, int framesInWindow, string shown)
+    {
+        using var host = new EngineHost();
+        var menu = DevToolsBuilder.CreateCheatMenu(UIObjects.CreateCanvas("Canvas", new Vector2(1080f, 1920f)).transform);
+        host.Step(1f / rate);
+        Assert.Equal(string.Empty, menu.fpsText!.text);
+
+        // The first frame after Start counted already; the window fills at the last frame of the half second.
+        host.StepFrames(framesInWindow - 2, 1f / rate);
+        Assert.Equal(string.Empty, menu.fpsText.text);
+        host.StepFrames(1, 1f / rate);
+        Assert.Equal(shown, menu.fpsText.text);
+    }
+
+    [Fact]
+    public void The_readout_stands_still_while_the_game_is_paused_by_its_time_scale()
+    {
+        using var host = new EngineHost();
+        var menu = DevToolsBuilder.CreateCheatMenu(UIObjects.CreateCanvas("Canvas", new Vector2(1080f, 1920f)).transform);
+        host.StepFrames(61, 1f / 120f);
+        var shown = menu.fpsText!.text;
+        Time.timeScale = 0f;
+        host.StepFrames(200, 1f / 30f);
+        Assert.Equal("FPS: 120", shown);
+        Assert.Equal(shown, menu.fpsText.text);
+    }
+
+    [Fact]
+    public void The_key_hides_the_menu_first_and_shows_it_again_and_the_cheat_buttons_open_and_close()
+    {
+        using var host = new EngineHost();
+        var menu = DevToolsBuilder.CreateCheatMenu(UIObjects.CreateCanvas("Canvas", new Vector2(1080f, 1920f)).transform);
+        host.Step(1f / 60f);
+        Assert.Equal((false, false), (menu.cheatsContainer!.activeSelf, menu.closeCheatsBtn!.gameObject.activeSelf));
+
+        menu.openCheatsBtn!.onClick.Invoke();
+        Assert.Equal((true, true), (menu.cheatsContainer.activeSelf, menu.closeCheatsBtn.gameObject.activeSelf));
+        menu.closeCheatsBtn.onClick.Invoke();
+        Assert.False(menu.cheatsContainer.activeSelf);
+
+        host.Input.TapKey(CheatMenu.ToggleKey);
+        host.Step(1f / 60f);
+        Assert.False(menu.panelHolder!.activeSelf);
+        host.Input.TapKey(CheatMenu.ToggleKey);
+        host.Step(1f / 60f);
+        Assert.True(menu.panelHolder.activeSelf);
+    }
+
+    [Fact]
+    public void The_level_hides_the_menu_at_start_and_the_resources_button_grants_by_the_rule_for_every_type()
+    {
+        using var game = GameTestHost.Location(ToolInHand);
+        var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
+        Assert.False(menu.panelHolder!.activeSelf);
+        var save = InitBootManager.SaveModel;
+        var stocks = new[] { 0, 7, 8, 12, 13, 4997, 4998, 10000, 3, 0, 1, 2 };
+        var types = Enum.GetValues<ResourceType>();
+        for (var i = 0; i < types.Length; i++)
+        {
+            save.AddResources(types[i], stocks[i] - save.GetResourcesCount(types[i]));
+        }
+
+        menu.addResourcessButton!.onClick.Invoke();
+
+        var gains = new[] { 1, 1, 2, 2, 3, 999, 1000, 1000, 1, 1, 1, 1 };
+        for (var i = 0; i < types.Length; i++)
+        {
+            Assert.Equal((types[i], stocks[i] + gains[i]), (types[i], save.GetResourcesCount(types[i])));
+        }
+    }
+
+    [Fact]
+    public void Completing_the_active_quest_through_the_menu_moves_the_chain_on()
+    {
+        using var game = GameTestHost.Location(ToolInHand);
+        var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
+        var quests = QuestManager.Instance!;
+        Assert.True(game.Host.RunUntil(() => quests.GetActiveQuest() != null, 60 * 15));
+        var first = quests.GetActiveQuest()!;
+        var id = first.QuestDataSO.QuestUID;
+
+        menu.completeCurrentQuestButton!.onClick.Invoke();
+
+        Assert.True(game.Host.RunUntil(() => quests.GetActiveQuest() is { } next && next != first, 60 * 15), "the chain did not move on");
+        Assert.True(game.Save.QuestSave.GetComplete(id));
+    }
+
+    [Fact]
+    public void The_tool_button_raises_the_level_by_one_and_stops_at_the_last_tool()
+    {
+        using var game = GameTestHost.Location(ToolInHand);
+        var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
+        var save = game.Save;
+        var last = game.Config.MeleeWeaponList.Count - 1;
+        var raised = 0;
+        save.OnPlayerMeleeWeaponLevelChanged += _ => raised++;
+
+        menu.upMeleeWeaponButton!.onClick.Invoke();
+        Assert.Equal((2, 1), (save.PlayerMeleeWeaponLevel, raised));
+
+        save.PlayerMeleeWeaponLevel = last;
+        raised = 0;
+        menu.upMeleeWeaponButton.onClick.Invoke();
+        Assert.Equal((last, 0), (save.PlayerMeleeWeaponLevel, raised));
+    }
+
+    [Fact]
+    public void The_gun_button_equips_the_next_gun_and_the_same_one_again_at_the_last()
+    {
+        using var game = GameTestHost.Location(ToolInHand);
+        var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
+        var guns = game.Save.GunsSave;
+        var count = PlayerController.Instance!.GunWeaponsCount;
+        Assert.True(count > 1);
+        var unlocked = guns.UnlockIndex;
+
+        for (var i = 1; i < count + 2; i++)
+        {
+            menu.upGunWeaponButton!.onClick.Invoke();
+            Assert.Equal(Math.Min(i, count - 1), guns.SelectIndex);
+        }
+
+        Assert.Equal(unlocked, guns.UnlockIndex);
+    }
+}
