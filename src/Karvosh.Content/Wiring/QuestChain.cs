@@ -28,7 +28,7 @@ internal static class QuestChain
 {
     public const string FirstToolId = "melee-tool-stone-axe-by-the-wreck";
 
-    /// <summary>The chain as it stands, from the first tool to the mechanic's besiegers.</summary>
+    /// <summary>The chain as it stands, from the first tool to the helicopter fuelled.</summary>
     public static readonly Entry[] Entries =
     [
         TakeItem(10, "Take the axe", p => p.FirstTool),
@@ -49,6 +49,28 @@ internal static class QuestChain
         UpgradeTool(170, 3, "Upgrade your tool again", p => p.Site(SiteKind.Workbench)),
         OpenZone(190, 3, "Open the quarry", p => p.ZoneEntry(3)),
         Kill(200, "Free the mechanic", DinoPlacements.BesiegerIds, p => p.Site(SiteKind.Mechanic)),
+        Rescue(210, "Follow the mechanic to the helicopter"),
+        Talk(220, "Talk with the mechanic"),
+        TakePart(230, PartType.Chassis, "Take the chassis"),
+        FitPart(240, PartType.Chassis, "Fit the chassis to the helicopter"),
+        TakePart(250, PartType.Engine, "Take the engine"),
+        FitPart(260, PartType.Engine, "Fit the engine to the helicopter"),
+        TakePart(270, PartType.TopRotor, "Take the top rotor"),
+        FitPart(280, PartType.TopRotor, "Fit the top rotor to the helicopter"),
+        TakePart(290, PartType.BackRotor, "Take the back rotor"),
+        FitPart(300, PartType.BackRotor, "Fit the back rotor to the helicopter"),
+        TakePart(310, PartType.Radio, "Take the radio"),
+        FitPart(320, PartType.Radio, "Fit the radio to the helicopter"),
+        TakePart(330, PartType.Steering, "Take the steering"),
+        FitPart(340, PartType.Steering, "Fit the steering to the helicopter"),
+        TakePart(350, PartType.OilPumpPump, "Take the oil pump's pump"),
+        TakePart(360, PartType.OilPumpMotor, "Take the oil pump's motor"),
+        TakePart(370, PartType.OilPumpTank, "Take the oil pump's tank"),
+        TakePart(380, PartType.OilPumpLever, "Take the oil pump's lever"),
+        TakePart(390, PartType.OilElectricBox, "Take the oil pump's electric box"),
+        Fuel(400, "Bring the oil pump its parts and produce fuel"),
+        TakePart(410, PartType.Fuel, "Take the fuel"),
+        FitPart(420, PartType.Fuel, "Fuel the helicopter"),
     ];
 
     /// <summary>The chain for <paramref name="places"/>, each quest with its targets in that level (none where the level lacks them).</summary>
@@ -149,6 +171,36 @@ internal static class QuestChain
         MoveCameraTargetObject = target(p),
     });
 
+    private static Entry Rescue(int id, string text) => new(id, p => new SaveMechanicQuest
+    {
+        QuestDataSO = Data(id, 1, text, Icons.Ui("MapPin")),
+        MoveCameraTargetObject = p.Site(SiteKind.Helicopter),
+    });
+
+    private static Entry Talk(int id, string text) => new(id, p => new TalkWithMechanicQuest
+    {
+        QuestDataSO = Data(id, 1, text, Icons.Ui("MapPin")),
+        MoveCameraTargetObject = p.Site(SiteKind.Helicopter),
+    });
+
+    private static Entry TakePart(int id, PartType type, string text) => new(id, p =>
+    {
+        var part = p.Part(type);
+        return new TakeUniqueItemQuest { item = part, QuestDataSO = Data(id, 1, text, part?.Icon), MoveCameraTargetObject = part?.transform };
+    });
+
+    private static Entry FitPart(int id, PartType type, string text) => new(id, p =>
+    {
+        var part = p.Part(type);
+        return new GivePartToHeliQuest { part = part, QuestDataSO = Data(id, 1, text, part?.Icon), MoveCameraTargetObject = p.Site(SiteKind.Helicopter) };
+    });
+
+    private static Entry Fuel(int id, string text) => new(id, p => new ProduceFuelQuest
+    {
+        QuestDataSO = Data(id, 1, text, Icons.Part("Fuel")),
+        MoveCameraTargetObject = p.Site(SiteKind.OilPump),
+    });
+
     private static Entry Kill(int id, string text, string[] ids, System.Func<Places, Transform?> target) => new(id, p => new KillDinoQuest
     {
         dinos = p.Dinos(ids),
@@ -201,6 +253,25 @@ internal static class QuestChain
         public List<EnemyBase> DinosInScene { get; init; } = new();
 
         public MeleeWepanItem? FirstTool { get; init; }
+
+        /// <summary>The level's machines, whose part lists hold every part a quest names.</summary>
+        public LevelManager? Location { get; init; }
+
+        /// <summary>The machine part of <paramref name="type"/>, or none where the level has no such machine.</summary>
+        public TechnicPart? Part(PartType type)
+        {
+            var lists = new[] { Location?.heli?.heliPartsOnMap, Location?.oilPump?.oilPumpPartsOnMap };
+            foreach (var list in lists)
+            {
+                var found = list?.Find(x => x != null && x.PartType == type);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+
+            return null;
+        }
 
         public Transform? Site(SiteKind kind) => Island != null && Island.Sites.TryGetValue(kind, out var site) ? site.transform : null;
 

@@ -56,6 +56,7 @@ internal static class SceneRoot
 
             BuildingWiring.Attach(island, location);
             ShopWiring.Attach(island, location);
+            MachineWiring.Attach(island, location, ui, dinos);
             var overview = ProduceWindowBuilder.Create(ui.transform, ((UIManager)ui).produceButton!);
             ui.Windows.Register(overview);
             ui.Windows.Register(GunShopBuilder.Create(ui.transform, GunShopGuns(player)));
@@ -68,7 +69,7 @@ internal static class SceneRoot
             manager.dungeonEnter = ShopWiring.Entrance(exit, "Leave the cave");
         }
 
-        var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
+        var places = new QuestChain.Places { Island = island, Ui = ui, DinosInScene = dinos, Location = manager as LevelManager, FirstTool = island != null ? QuestChain.FirstTool(island.FirstTool) : null };
         var quests = QuestChain.CreateManager(ui, places);
 
         // Full-screen windows draw over the HUD's quest dialog.

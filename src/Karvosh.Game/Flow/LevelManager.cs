@@ -33,6 +33,12 @@ public sealed class LevelManager : LevelManagerBase
     /// <summary>The gun stall.</summary>
     public GunWeaponShop? gunWeaponShop;
 
+    /// <summary>The helicopter, initialised after the workbench.</summary>
+    public Heli? heli;
+
+    /// <summary>The oil pump, initialised after the helicopter.</summary>
+    public OilPump? oilPump;
+
     private Action<BuildingsType, ProduceZoneState>? onProduceZoneStateChanged;
 
     /// <summary>Re-raised from every production building.</summary>
@@ -85,6 +91,16 @@ public sealed class LevelManager : LevelManagerBase
         if (gunWeaponShop != null)
         {
             gunWeaponShop.Init(services);
+        }
+
+        if (heli != null)
+        {
+            heli.Init(services);
+        }
+
+        if (oilPump != null)
+        {
+            oilPump.Init(services);
         }
 
         // The location's buildings come before the player; the player is always last.

@@ -53,5 +53,6 @@ public sealed class TakeUniqueItemQuest : QuestBase
         }
     }
 
-    private bool IsPickedUp() => item != null && Save.LevelSave.GetIsPickUpPlayer(item.UId);
+    // The oil pump clears a part's carried flag once it is fitted: a fitted part has been taken as well.
+    private bool IsPickedUp() => item != null && (Save.LevelSave.GetIsPickUpPlayer(item.UId) || Save.LevelSave.GetIsPickUpHeli(item.UId));
 }
