@@ -47,13 +47,13 @@ public sealed class GlobalMapDesktopTests
         GameContent.Register(host);
         using var window = new DesktopTestHost(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
         window.RunFrames(120);
         var map = GlobalManager.Instance!.Services!.Ui.Windows.Get<GlobalMapWindowView>()!;
         var texture = (RenderTexture)map.mapImage!.texture!;
         Assert.Equal(0, texture.RenderCount);
 
-        window.Tap(Centre(map.globalMapButton!.GetComponent<Image>()!.rectTransform));
+        window.Tap(ScreenProbe.Centre(map.globalMapButton!.GetComponent<Image>()!.rectTransform));
         window.RunFrames(90);
 
         Assert.True(map.gameObject.activeSelf, "the map did not open");
@@ -64,22 +64,22 @@ public sealed class GlobalMapDesktopTests
 
         // The island's grass fills much of the map's viewport; the sea frames it.
         var viewport = (RectTransform)map.scrollViewContent!.parent!;
-        var green = CountIn(window, viewport, c => c.g > c.r + 0.08f && c.g > c.b + 0.05f);
+        var green = ScreenProbe.CountIn(window, viewport, c => c.g > c.r + 0.08f && c.g > c.b + 0.05f, stride: 2);
         output.WriteLine($"green pixels in the map: {green}");
         Assert.True(green > 2000, $"the island is not drawn on the map ({green} green pixels)");
 
         // The player's icon is drawn where the player stands on the map.
-        var player = Centre(map.playerIcon!);
-        var blue = Count(window, player, 8, c => c.b > 0.8f && c.r < 0.5f);
+        var player = ScreenProbe.Centre(map.playerIcon!);
+        var blue = ScreenProbe.CountAround(window, player, 8, c => c.b > 0.8f && c.r < 0.5f);
         output.WriteLine($"player icon at {player}: {blue} blue pixels");
         Assert.True(blue > 20, $"the player's icon is not drawn ({blue} pixels)");
         Assert.NotEmpty(map.CurrentEnemyIcons);
 
         // Closed and opened again: exactly one more picture.
-        window.Tap(Centre(map.closeButton!.GetComponent<Image>()!.rectTransform));
+        window.Tap(ScreenProbe.Centre(map.closeButton!.GetComponent<Image>()!.rectTransform));
         window.RunFrames(30);
         Assert.False(map.gameObject.activeSelf);
-        window.Tap(Centre(map.globalMapButton.GetComponent<Image>()!.rectTransform));
+        window.Tap(ScreenProbe.Centre(map.globalMapButton.GetComponent<Image>()!.rectTransform));
         window.RunFrames(30);
         Assert.Equal(2, texture.RenderCount);
         Assert.Empty(log.AtLeast(LogLevel.Warning));
@@ -110,63 +110,5 @@ public sealed class GlobalMapDesktopTests
         camera.renderOnDemand = false;
         window.RunFrames(3);
         Assert.Equal(5, texture.RenderCount);
-    }
-
-    private static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            window.RunFrames(1);
-        }
-
-        return condition();
-    }
-
-    private static Vector2 Centre(RectTransform rect)
-    {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
-    }
-
-    private static int CountIn(DesktopTestHost window, RectTransform rect, Func<Color, bool> match)
-    {
-        var corners = new Vector3[4];
-        rect.GetWorldCorners(corners);
-        var count = 0;
-        for (var y = (int)corners[0].Y; y < (int)corners[2].Y; y += 2)
-        {
-            for (var x = (int)corners[0].X; x < (int)corners[2].X; x += 2)
-            {
-                if (match(window.PixelAt(x, y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    private static int Count(DesktopTestHost window, Vector2 around, int half, Func<Color, bool> match)
-    {
-        var count = 0;
-        for (var y = -half; y < half; y++)
-        {
-            for (var x = -half; x < half; x++)
-            {
-                if (match(window.PixelAt((int)around.X + x, (int)around.Y + y)))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
     }
 }

@@ -120,8 +120,8 @@ internal static class GlobalMapBuilder
             }
 
             window.meleeWeaponUpgradeZoneWidget = WorkbenchWidget(content);
-            window.boneShopIcon = Site(content, "Bone shop", SiteKind.BoneShop, island, Icons.Resource(Game.Model.ResourceType.Bone));
-            window.weaponGunShopIcon = Site(content, "Gun shop", SiteKind.GunShop, island, Icons.Gun("Pistol"));
+            window.boneShopIcon = ShopIcon(content, "Bone shop", Icons.Resource(Game.Model.ResourceType.Bone));
+            window.weaponGunShopIcon = ShopIcon(content, "Gun shop", Icons.Gun("Pistol"));
         }
 
         window.dinoIconTemplate = Marker(content, "Dino icon", 48f, new Color(0.95f, 0.3f, 0.2f, 1f), Icons.Ui("DinoHead"));
@@ -181,16 +181,11 @@ internal static class GlobalMapBuilder
         return widget;
     }
 
-    private static GlobalMapSite Site(RectTransform content, string name, SiteKind kind, IslandBuilder island, Sprite sprite)
+    private static RectTransform ShopIcon(RectTransform content, string name, Sprite sprite)
     {
         var back = Marker(content, name + " icon", 90f, new Color(0.95f, 0.88f, 0.6f, 0.95f));
         var image = UIObjects.CreateImage("Sign", back, Centre, Vector2.Zero, new Vector2(66f, 66f), Color.white, sprite);
         image.raycastTarget = false;
-        return new GlobalMapSite
-        {
-            icon = back,
-            site = island.Sites.TryGetValue(kind, out var place) ? place.transform : null,
-            locationIndex = IslandLayout.SiteOf(kind).Zone,
-        };
+        return back;
     }
 }

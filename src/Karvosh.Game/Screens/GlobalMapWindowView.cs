@@ -48,9 +48,9 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
     /// <summary>The template the dinosaur icons are copied from.</summary>
     public RectTransform? dinoIconTemplate;
 
-    public GlobalMapSite boneShopIcon = new();
+    public RectTransform? boneShopIcon;
 
-    public GlobalMapSite weaponGunShopIcon = new();
+    public RectTransform? weaponGunShopIcon;
 
     public UpgradeMeleeWeponOnGlobalMapWidgetView? meleeWeaponUpgradeZoneWidget;
 
@@ -324,8 +324,10 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
         PlaceWorkbench();
         PlaceBuildings(save);
         RefreshBuildingTimers();
-        PlaceSite(boneShopIcon, save);
-        PlaceSite(weaponGunShopIcon, save);
+        var bone = _levelManager?.boneShop;
+        PlaceShop(boneShopIcon, bone != null ? bone.transform : null, bone != null ? bone.LocationIndex : 0, save);
+        var guns = _levelManager?.gunWeaponShop;
+        PlaceShop(weaponGunShopIcon, guns != null ? guns.transform : null, guns != null ? guns.LocationIndex : 0, save);
     }
 
     private void PlaceQuestIcon()
@@ -432,18 +434,18 @@ public sealed class GlobalMapWindowView : Window, IUiWindow
         }
     }
 
-    private void PlaceSite(GlobalMapSite site, SaveModel save)
+    // A shop's icon shows once its zone is open; a level without the shop hides it.
+    private void PlaceShop(RectTransform? icon, Transform? shop, int locationIndex, SaveModel save)
     {
-        if (site.icon == null)
+        if (icon == null)
         {
             return;
         }
 
-        var place = _levelManager != null ? site.site : null;
-        site.icon.gameObject.SetActive(place != null && save.OpenLocationZoneIndex >= site.locationIndex);
-        if (place != null)
+        icon.gameObject.SetActive(shop != null && save.OpenLocationZoneIndex >= locationIndex);
+        if (shop != null)
         {
-            site.icon.anchoredPosition = GetAnchoredPositionOnMap(place.position);
+            icon.anchoredPosition = GetAnchoredPositionOnMap(shop.position);
         }
     }
 }

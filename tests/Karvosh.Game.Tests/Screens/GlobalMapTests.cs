@@ -162,8 +162,9 @@ public sealed class GlobalMapTests : IDisposable
         Open(map);
 
         Assert.All(map.produceZoneOnGlobalMapIcons, i => Assert.Equal(world!.Zone(i.BuildingsType).LocationIndex <= 1, i.gameObject.activeSelf));
-        Assert.False(map.boneShopIcon.icon!.gameObject.activeSelf);
-        Assert.False(map.weaponGunShopIcon.icon!.gameObject.activeSelf);
+        Assert.True(Level.boneShop!.LocationIndex > 1);
+        Assert.False(map.boneShopIcon!.gameObject.activeSelf);
+        Assert.False(map.weaponGunShopIcon!.gameObject.activeSelf);
         var widget = map.meleeWeaponUpgradeZoneWidget!;
         var costs = world!.Bench.GetCurrentUpgrade()!.TypeProductsList;
         Assert.True(widget.gameObject.activeSelf);
@@ -178,9 +179,10 @@ public sealed class GlobalMapTests : IDisposable
 
         Open(map);
 
-        Assert.True(map.boneShopIcon.icon!.gameObject.activeSelf);
-        Assert.True(map.weaponGunShopIcon.icon!.gameObject.activeSelf);
-        Assert.Equal(map.GetAnchoredPositionOnMap(map.boneShopIcon.site!.position), map.boneShopIcon.icon.anchoredPosition);
+        Assert.True(map.boneShopIcon!.gameObject.activeSelf);
+        Assert.True(map.weaponGunShopIcon!.gameObject.activeSelf);
+        Assert.Equal(map.GetAnchoredPositionOnMap(Level.boneShop!.transform.position), map.boneShopIcon.anchoredPosition);
+        Assert.Equal(map.GetAnchoredPositionOnMap(Level.gunWeaponShop!.transform.position), map.weaponGunShopIcon.anchoredPosition);
     }
 
     [Theory]
