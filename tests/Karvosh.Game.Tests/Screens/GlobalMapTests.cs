@@ -292,6 +292,30 @@ public sealed class GlobalMapTests : IDisposable
         Assert.NotNull(GlobalManager.Instance.Services!.Ui.Windows.Get<GlobalMapWindowView>());
     }
 
+    [Fact]
+    public void In_the_cave_the_map_shows_the_player_and_the_living_dinosaurs_only()
+    {
+        using var host = new EngineHost();
+        GameContent.Register(host);
+        host.Boot(GameContent.FirstScene);
+        host.Scenes.LoadSceneNow("LocationDungeonLevel_0");
+        host.StepFrames(10);
+        var services = GlobalManager.Instance!.Services!;
+        var map = services.Ui.Windows.Get<GlobalMapWindowView>()!;
+        Assert.IsNotType<LevelManager>(services.Level);
+
+        BuildingWorld.Press(map.globalMapButton);
+        host.StepFrames(20);
+
+        Assert.True(map.playerIcon!.gameObject.activeSelf);
+        Assert.Equal(services.Level.EnemyDinos.Count(d => !d.IsDead), map.CurrentEnemyIcons.Count);
+        Assert.NotEmpty(map.CurrentEnemyIcons);
+        Assert.Empty(map.produceZoneOnGlobalMapIcons);
+        Assert.Null(map.meleeWeaponUpgradeZoneWidget);
+        Assert.Null(map.boneShopIcon);
+        Assert.True(services.Joystick.IsControlBlocked);
+    }
+
     private LevelManager Level => world!.Level;
 
     private GlobalMapWindowView Boot(Action<SaveModel>? prepare = null, int openZone = 1)
