@@ -27,17 +27,16 @@ public sealed class LevelManager : LevelManagerBase
     /// <summary>The melee upgrade workbench, initialised after the production buildings.</summary>
     public MeleeWeaponUpgradeZone? meleeWeaponUpgradeZone;
 
-    /// <summary>The bone trader, where Money comes from.</summary>
-    public BoneShop? boneShop;
-
-    /// <summary>The gun stall.</summary>
-    public GunWeaponShop? gunWeaponShop;
-
     /// <summary>The helicopter, initialised after the workbench.</summary>
     public Heli? heli;
 
     /// <summary>The oil pump, initialised after the helicopter.</summary>
     public OilPump? oilPump;
+    /// <summary>The bone trader, where Money comes from.</summary>
+    public BoneShop? boneShop;
+
+    /// <summary>The gun stall.</summary>
+    public GunWeaponShop? gunWeaponShop;
 
     private Action<BuildingsType, ProduceZoneState>? onProduceZoneStateChanged;
 
@@ -83,16 +82,6 @@ public sealed class LevelManager : LevelManagerBase
             meleeWeaponUpgradeZone.Init(services);
         }
 
-        if (boneShop != null)
-        {
-            boneShop.Init(services);
-        }
-
-        if (gunWeaponShop != null)
-        {
-            gunWeaponShop.Init(services);
-        }
-
         if (heli != null)
         {
             heli.Init(services);
@@ -101,6 +90,16 @@ public sealed class LevelManager : LevelManagerBase
         if (oilPump != null)
         {
             oilPump.Init(services);
+        }
+
+        if (boneShop != null)
+        {
+            boneShop.Init(services);
+        }
+
+        if (gunWeaponShop != null)
+        {
+            gunWeaponShop.Init(services);
         }
 
         // The location's buildings come before the player; the player is always last.
