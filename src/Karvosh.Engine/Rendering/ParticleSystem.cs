@@ -187,7 +187,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private protected override void OnEngineDisable() => World.particleSystems.Remove(this);
+    private protected override void OnEngineDisable() => ObjectLists.Remove(World.particleSystems, this);
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {

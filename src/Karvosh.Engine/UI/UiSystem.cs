@@ -39,15 +39,12 @@ internal sealed class UiSystem
 
     public int AddCanvas(Canvas c)
     {
-        if (!canvases.Contains(c))
-        {
-            canvases.Add(c);
-        }
+        ObjectLists.AddOnce(canvases, c);
 
         return ++canvasStamp;
     }
 
-    public void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    public void RemoveCanvas(Canvas c) => ObjectLists.Remove(canvases, c);
 
     /// <summary>Fits canvases and runs layout now (also done every frame).</summary>
     public void Refresh()
