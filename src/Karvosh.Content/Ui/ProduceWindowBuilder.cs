@@ -25,9 +25,13 @@ internal static class ProduceWindowBuilder
         window.closeBackgroundButton = dim.gameObject.AddComponent<Button>();
         window.openWindowButton = openButton;
         var rows = Economy.ProductionBuildings;
-        var panel = UIObjects.CreateImage("Panel", dim, Centre, Vector2.Zero, new Vector2(900f, 220f + (rows.Length * 190f)), Panel);
+        var size = new Vector2(900f, 220f + (rows.Length * 190f));
+
+        // The screen's scale sits on a holder of its own: the show pop sets the panel's scale back to 1 when it ends.
+        var holder = UIObjects.CreateRect("Screen scale", dim, Centre, Vector2.Zero, size);
+        window.resolutionScaleTransform = holder;
+        var panel = UIObjects.CreateImage("Panel", holder, Centre, Vector2.Zero, size, Panel);
         window.scaleTransform = panel.transform;
-        window.resolutionScaleTransform = panel.transform;
         UiShapes.OutlinedLabel("Title", panel.transform, Top, new Vector2(0f, -20f), new Vector2(800f, 80f), 52, TextAnchor.MiddleCenter, "Production");
         var close = HudBuilder.CreateButton("Close", panel.transform, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), "X");
         window.closeButton = close;
