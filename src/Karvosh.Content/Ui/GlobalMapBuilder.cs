@@ -7,6 +7,7 @@ using Karvosh.Game.Flow;
 using Karvosh.Game.Screens;
 using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Windows;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
@@ -25,11 +26,7 @@ internal static class GlobalMapBuilder
     private const int TextureWidth = 1024;
     private const float CameraHeight = 80f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Corner = Vector2.Zero;
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 1f);
     private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
     private static readonly Color Sea = new(0.12f, 0.36f, 0.52f, 1f);

@@ -3,16 +3,13 @@ using Karvosh.Content.Config;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui.Windows;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
 /// <summary>The production overview on the screen canvas: one row per production building, in the island's order.</summary>
 internal static class ProduceWindowBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 0.95f);
     private static readonly Color Row = new(1f, 1f, 1f, 0.08f);
     private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
