@@ -82,7 +82,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         for (var i = 0; i < cameraOrder.Count; i++)
         {
             var camera = cameraOrder[i];
-            if (camera.targetTexture is not { } rt)
+            if (camera.targetTexture is not { } rt || !camera.TakeTextureRender(world.StaticVersion))
             {
                 continue;
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.DevTools;
 using Karvosh.Game.Ui;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
@@ -11,9 +12,7 @@ namespace Karvosh.Content.Ui;
 /// </summary>
 public static class DevToolsBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.88f);
     private static readonly Color RowColor = new(0.16f, 0.2f, 0.27f, 1f);
     private static readonly Color TextColor = new(0.95f, 0.95f, 0.9f, 1f);

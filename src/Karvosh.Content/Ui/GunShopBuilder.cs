@@ -4,6 +4,7 @@ using Karvosh.Content.Config;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui.Windows;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
@@ -14,11 +15,6 @@ namespace Karvosh.Content.Ui;
 /// </summary>
 internal static class GunShopBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 0.96f);
     private static readonly Color Card = new(0.2f, 0.24f, 0.3f, 1f);
     private static readonly Color Row = new(1f, 1f, 1f, 0.08f);

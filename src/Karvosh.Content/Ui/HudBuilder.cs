@@ -5,6 +5,7 @@ using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Ui;
 using Karvosh.Game.Ui.Windows;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
@@ -21,9 +22,6 @@ public static class HudBuilder
     public const float RowWidth = 230f;
     public const float RowHeight = 70f;
 
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.72f);
 

@@ -3,6 +3,7 @@ using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Screens;
 using Karvosh.Game.Ui;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
@@ -13,9 +14,6 @@ namespace Karvosh.Content.Ui;
 /// </summary>
 internal static class PartScreensBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 0.94f);
     private static readonly Color Cell = new(1f, 1f, 1f, 0.1f);
     private static readonly Color Check = new(0.3f, 0.8f, 0.35f, 1f);

@@ -3,16 +3,13 @@ using Karvosh.Content.Config;
 using Karvosh.Engine;
 using Karvosh.Game.Model;
 using Karvosh.Game.Ui.Windows;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
 /// <summary>The production overview on the screen canvas: one row per production building, in the island's order.</summary>
 internal static class ProduceWindowBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color Panel = new(0.09f, 0.11f, 0.15f, 0.95f);
     private static readonly Color Row = new(1f, 1f, 1f, 0.08f);
     private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
@@ -25,9 +22,13 @@ internal static class ProduceWindowBuilder
         window.closeBackgroundButton = dim.gameObject.AddComponent<Button>();
         window.openWindowButton = openButton;
         var rows = Economy.ProductionBuildings;
-        var panel = UIObjects.CreateImage("Panel", dim, Centre, Vector2.Zero, new Vector2(900f, 220f + (rows.Length * 190f)), Panel);
+        var size = new Vector2(900f, 220f + (rows.Length * 190f));
+
+        // The screen's scale sits on a holder of its own: the show pop sets the panel's scale back to 1 when it ends.
+        var holder = UIObjects.CreateRect("Screen scale", dim, Centre, Vector2.Zero, size);
+        window.resolutionScaleTransform = holder;
+        var panel = UIObjects.CreateImage("Panel", holder, Centre, Vector2.Zero, size, Panel);
         window.scaleTransform = panel.transform;
-        window.resolutionScaleTransform = panel.transform;
         UiShapes.OutlinedLabel("Title", panel.transform, Top, new Vector2(0f, -20f), new Vector2(800f, 80f), 52, TextAnchor.MiddleCenter, "Production");
         var close = HudBuilder.CreateButton("Close", panel.transform, new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(90f, 90f), "X");
         window.closeButton = close;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Core;
 using Karvosh.Game.Ui;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
@@ -15,11 +16,6 @@ public static class QuestDialogBuilder
     public const float Width = 500f;
     public const float Height = 150f;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color PanelColor = new(0.08f, 0.1f, 0.14f, 0.8f);
 
     public static QuestDialog Create(Transform canvas)

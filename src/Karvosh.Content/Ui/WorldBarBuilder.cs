@@ -1,6 +1,7 @@
 using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Ui;
+using static Karvosh.Engine.Anchors;
 
 namespace Karvosh.Content.Ui;
 
@@ -13,7 +14,6 @@ public static class WorldBarBuilder
     /// <summary>World units per canvas unit of the bars.</summary>
     public const float UnitScale = 0.01f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     /// <summary>A dinosaur's bar <paramref name="height"/> units above <paramref name="owner"/>, with a ring on the ground.</summary>
     public static EnemyBar CreateEnemyBar(Transform owner, float height, float ringRadius)

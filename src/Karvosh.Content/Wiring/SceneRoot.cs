@@ -78,6 +78,7 @@ internal static class SceneRoot
 
         manager.navMesh = level.NavMesh;
         manager.playerSpawnPoint = level.SpawnPoint;
+        GlobalMapBuilder.Create(level, manager, ui);
         var root = SceneRootBuilder.CreateSceneRoot(level.MainCamera, player, level.PlayerRoot.transform, manager, ui, joystick, pools, quests, zones: zones);
         LevelEnvironment.Frame(root.cameraManager!);
         return root;

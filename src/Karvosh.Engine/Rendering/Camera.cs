@@ -36,6 +36,22 @@ public sealed class Camera : Behaviour
 
     public RenderTexture? targetTexture { get; set; }
 
+    /// <summary>
+    /// When set, a camera with a <see cref="targetTexture"/> draws into it only when asked by
+    /// <see cref="RequestRender"/>, on its first frame, or when the static scenery changed since its last picture,
+    /// not every frame: a picture that stands still costs one render instead of one each frame.
+    /// </summary>
+    public bool renderOnDemand { get; set; }
+
+    private bool renderRequested;
+    private int renderedStaticVersion = -1;
+
+    /// <summary>Whether a picture was asked for and not yet drawn.</summary>
+    public bool isRenderRequested => renderRequested;
+
+    /// <summary>Asks for one more picture into the target texture at the next drawn frame.</summary>
+    public void RequestRender() => renderRequested = true;
+
     /// <summary>The enabled camera tagged "MainCamera" (the first enabled), or null.</summary>
     public static Camera? main
     {
@@ -138,6 +154,27 @@ public sealed class Camera : Behaviour
         }
 
         return (tan * aspect * z, tan * z);
+    }
+
+    /// <summary>
+    /// Whether the backend draws this camera into its target texture this frame, given the scene's static version;
+    /// a draw it allows takes the pending request.
+    /// </summary>
+    internal bool TakeTextureRender(int staticVersion)
+    {
+        if (targetTexture is null)
+        {
+            return false;
+        }
+
+        if (renderOnDemand && !renderRequested && staticVersion == renderedStaticVersion)
+        {
+            return false;
+        }
+
+        renderRequested = false;
+        renderedStaticVersion = staticVersion;
+        return true;
     }
 
     private protected override void OnEngineEnable()

@@ -23,6 +23,7 @@ public sealed class ParticleSystem : Renderer
     private bool startedOnce;
     private uint rng;
     private static readonly List<ParticleSystem> scratch = new();
+    private bool listed;
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float duration { get; set; } = 5f;
@@ -180,14 +181,26 @@ public sealed class ParticleSystem : Renderer
 
     private protected override void OnEngineEnable()
     {
-        AddOnce(World.particleSystems, this);
+        // Its own flag instead of a scan of every enabled system: pooled effects switch on by the dozen each frame.
+        if (!listed)
+        {
+            World.particleSystems.Add(this);
+            listed = true;
+        }
         if (playOnAwake && !startedOnce)
         {
             PlaySelf();
         }
     }
 
-    private protected override void OnEngineDisable() => World.particleSystems.Remove(this);
+    private protected override void OnEngineDisable()
+    {
+        if (listed)
+        {
+            ObjectLists.Remove(World.particleSystems, this);
+            listed = false;
+        }
+    }
 
     private void ForEach(bool withChildren, Action<ParticleSystem> action)
     {

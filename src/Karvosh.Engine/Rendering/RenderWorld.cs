@@ -71,7 +71,7 @@ public sealed class RenderWorld
 
     internal void Remove(MeshRenderer r)
     {
-        if (meshRenderers.Remove(r) && r.gameObject.isStatic)
+        if (ObjectLists.Remove(meshRenderers, r) && r.gameObject.isStatic)
         {
             StaticVersion++;
         }

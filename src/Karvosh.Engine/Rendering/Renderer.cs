@@ -105,10 +105,5 @@ public abstract class Renderer : Behaviour
         source is null ? new Material() : new Material(source) { name = source.name + " (Instance)" };
 
     private protected static void AddOnce<T>(List<T> list, T item)
-    {
-        if (!list.Contains(item))
-        {
-            list.Add(item);
-        }
-    }
+        where T : EngineObject => ObjectLists.AddOnce(list, item);
 }

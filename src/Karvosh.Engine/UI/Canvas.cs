@@ -29,6 +29,9 @@ public sealed class Canvas : Behaviour
     /// <summary>Order in which canvases were enabled, for a stable draw order among equal sorting orders.</summary>
     internal int EnableStamp { get; private set; }
 
+    /// <summary>Whether the host's UI lists it among the root canvases.</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>The root canvas above a transform, or null.</summary>
     public static Canvas? RootOf(Transform t)
     {

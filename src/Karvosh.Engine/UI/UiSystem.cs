@@ -39,15 +39,25 @@ internal sealed class UiSystem
 
     public int AddCanvas(Canvas c)
     {
-        if (!canvases.Contains(c))
+        // The canvas carries its own membership: a scan of every root canvas at each enable was the cost of
+        // showing hundreds of pooled world-space numbers.
+        if (!c.Listed)
         {
             canvases.Add(c);
+            c.Listed = true;
         }
 
         return ++canvasStamp;
     }
 
-    public void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    public void RemoveCanvas(Canvas c)
+    {
+        if (c.Listed)
+        {
+            ObjectLists.Remove(canvases, c);
+            c.Listed = false;
+        }
+    }
 
     /// <summary>Fits canvases and runs layout now (also done every frame).</summary>
     public void Refresh()

@@ -24,6 +24,7 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
     private RectTransform? _textRectTransform;
     private Camera? _camera;
     private Vector2 _start;
+    private bool _rising;
     private Action? _onAnimationComplete;
 
     public DamageUiInfo()
@@ -51,7 +52,9 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
         text.color = isWhite ? Color.white : new Color(1f, 0f, 0f, 1f);
         text.text = Label(damage);
         var rect = _textRectTransform ??= text.rectTransform;
-        if (Tweens.Kill(rect) > 0)
+        // Only a number handed back before its rise ended has a tween to stop: the others skip a search of every
+        // running tween, which with hundreds of numbers in the air was a good part of each hit.
+        if (_rising && Tweens.Kill(rect) > 0)
         {
             // A rise cut short: start again from where the last one began.
             rect.anchoredPosition = _start;
@@ -64,6 +67,7 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
         var x = GameRandom.Range(-150f, 150f);
         rect.anchoredPosition = new Vector2(x, start.Y + dy);
         rect.DoAnchorPosY(start.Y + dy + RiseHeight, RiseSeconds).SetEase(Ease.OutCubic).OnComplete(riseComplete);
+        _rising = true;
     }
 
     public void UseServices(SceneServices services) => _camera = services.MainCamera;
@@ -85,8 +89,10 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
     /// <summary>Turns a world-space panel so that its front faces the camera.</summary>
     internal static void FaceCamera(Transform panel, Transform camera)
     {
-        panel.LookAt(camera);
-        panel.rotation *= HalfTurn;
+        // One write of the rotation, not a look-at and then a half turn: each write marks the panel's whole
+        // subtree changed, and hundreds of numbers do this every frame.
+        var dir = camera.position - panel.position;
+        panel.rotation = dir.LengthSquared() > 1e-12f ? Rotations.LookRotation(dir, Vector3.UnitY) * HalfTurn : panel.rotation * HalfTurn;
     }
 
     private static string Label(float damage)
@@ -102,6 +108,7 @@ public sealed class DamageUiInfo : Behaviour, ISceneServicesUser
 
     private void RiseComplete()
     {
+        _rising = false;
         if (_textRectTransform != null)
         {
             _textRectTransform.anchoredPosition = _start;

@@ -38,6 +38,7 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
     private Camera? _camera;
     private bool _isHealthBar;
     private bool _isSelectBar;
+    private float _fillTarget = float.NaN;
 
     public bool IsHealthBarShown => _isHealthBar;
 
@@ -65,6 +66,7 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
         {
             Tweens.Kill(imageFill);
             imageFill.fillAmount = healthValue;
+            _fillTarget = float.NaN;
         }
 
         Tweens.Kill(this);
@@ -135,7 +137,26 @@ public sealed class EnemyBar : Behaviour, ISceneServicesUser
         }
     }
 
-    public void BarFill(float value) => imageFill?.DoFillAmount(value, 0.1f);
+    /// <summary>
+    /// Eases the fill to <paramref name="value"/>; a request for the value the fill already shows and was last sent
+    /// to starts no tween, since it could only hold the fill where it is (a huge health pool hit by small damage).
+    /// </summary>
+    public void BarFill(float value)
+    {
+        if (imageFill == null)
+        {
+            return;
+        }
+
+        var target = Mathf.Clamp01(value);
+        if (target == _fillTarget && imageFill.fillAmount == target)
+        {
+            return;
+        }
+
+        _fillTarget = target;
+        imageFill.DoFillAmount(target, 0.1f);
+    }
 
     /// <summary>The hit's damage shared out over its <paramref name="bulletVfxCount"/> projectiles, one number each.</summary>
     public void SetDamage(float damage, bool isWhite, int bulletVfxCount)

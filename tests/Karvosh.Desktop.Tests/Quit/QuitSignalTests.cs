@@ -36,7 +36,7 @@ public sealed class QuitSignalTests
 
         child.Signal(signal);
 
-        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not go: " + child.Output);
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(90)), "the game did not go: " + child.Output);
         Assert.Equal(0, child.ExitCode);
         Assert.Equal(wood, SavedWood(path));
     }

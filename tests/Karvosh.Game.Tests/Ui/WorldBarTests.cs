@@ -124,6 +124,67 @@ public sealed class WorldBarTests
     }
 
     [Fact]
+    public void A_damage_number_handed_out_again_mid_rise_starts_over_from_its_first_start_and_completes_once()
+    {
+        using var host = new EngineHost();
+        var info = EngineObject.Instantiate(WorldBarBuilder.CreateDamageTextTemplate());
+        var rect = info.text!.rectTransform;
+        var first = 0;
+        var second = 0;
+
+        info.SetDamage(10f, true, false, () => first++);
+        host.RunSeconds(0.5f);
+        info.SetDamage(20f, true, false, () => second++);
+        Assert.Equal("-20", info.text.text);
+        host.RunSeconds(0.5f);
+        Assert.InRange(rect.anchoredPosition.Y, 60f, 89f);
+        host.RunSeconds(0.55f);
+
+        Assert.Equal(0, first);
+        Assert.Equal(1, second);
+        Assert.Equal(Vector2.Zero, rect.anchoredPosition);
+
+        // A number whose rise ended is taken again without anything to stop.
+        info.SetDamage(30f, false, false, () => second++);
+        host.RunSeconds(1.05f);
+        Assert.Equal(2, second);
+        Assert.Equal(Vector2.Zero, rect.anchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.5f, 0.5f, 0.5f }, 0.5f, 1)]
+    [InlineData(new[] { 1f, 1f, 1f, 1f }, 1f, 1)]
+    [InlineData(new[] { 0.5f, 0.5f, 0.25f }, 0.25f, 2)]
+    [InlineData(new[] { 1.5f, 1f }, 1f, 1)]
+    public void A_bar_fill_eases_to_the_last_value_and_a_repeat_of_the_value_it_shows_starts_no_tween(float[] fills, float shown, int tweens)
+    {
+        using var host = new EngineHost();
+        var bar = WorldBarBuilder.CreateEnemyBar(new GameObject("dino").transform, 3f, 1.5f);
+        bar.Init(1f, 0, 0);
+        var running = Tweens.RunningCount;
+
+        foreach (var fill in fills)
+        {
+            bar.BarFill(fill);
+            host.RunSeconds(0.15f);
+        }
+
+        Assert.Equal(shown, bar.imageFill!.fillAmount);
+        Assert.Equal(running, Tweens.RunningCount);
+        bar.Init(1f, 0, 0);
+        var started = 0;
+        foreach (var fill in fills)
+        {
+            var before = Tweens.RunningCount;
+            bar.BarFill(fill);
+            started += Tweens.RunningCount - before;
+            host.RunSeconds(0.15f);
+        }
+
+        Assert.Equal(tweens, started);
+    }
+
+    [Fact]
     public void A_progress_bar_starts_hidden_pops_in_once_and_ignores_a_hide_while_hidden()
     {
         using var host = new EngineHost();

@@ -98,6 +98,26 @@ public sealed class ZoneWindowsTests
     }
 
     [Fact]
+    public void The_overview_keeps_the_screen_scale_once_its_show_pop_has_ended()
+    {
+        // The overview's button shows once a building is repaired.
+        using var world = BuildingWorld.Boot(s => s.GetBuildingProduceSave(BuildingsType.RopeMachine).State = ProduceZoneState.Idle);
+        var window = GlobalManager.Instance!.UiManager!.Windows.Get<ProduceWindowView>()!;
+        var expected = Karvosh.Game.Ui.UIManagerBase.GetScreenSizeWindowScale();
+        Assert.NotEqual(1f, expected, 3);
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            BuildingWorld.Press(window.openWindowButton);
+            world.Host.StepFrames(60);
+            Assert.True(window.IsShown);
+            Assert.Equal(expected, window.scaleTransform!.lossyScale.X / window.transform.lossyScale.X, 3);
+            BuildingWorld.Press(window.closeButton);
+            world.Host.StepFrames(60);
+        }
+    }
+
+    [Fact]
     public void The_dungeon_dialog_reports_its_one_button_once_however_often_it_is_set_up()
     {
         using var world = BuildingWorld.Boot();
