@@ -112,6 +112,8 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
             _boot = null;
         }
 
+        // A landing still waiting to start its HUD flight would reach for counters that go with this level.
+        Tweens.Kill(this);
         CreditEverythingInFlight();
     }
 
@@ -272,7 +274,7 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
         public Flight(ResourceCollectAnimator owner)
         {
             landed = () => owner.Landed(this);
-            Jumped = () => Tweens.DelayedCall(0.2f, landed);
+            Jumped = () => Tweens.DelayedCall(0.2f, landed).SetId(owner);
             Arrived = () =>
             {
                 // The UI root promises one call; a second one must not pay twice.

@@ -217,10 +217,7 @@ internal sealed class LongPlay
     // The dungeon and back through the boot object's door, which the entrance and the exit use.
     private void DungeonTrip(PlayerBot b)
     {
-        // Drops still flying to the HUD when the level goes log errors today: a drop's delayed landing outlives
-        // its scene. The trip waits until they are in, so the run looks past that one known fault.
         b.Release();
-        b.StepSeconds(3f);
         InitBootManager.Instance!.LoadCurrentLocationDungeonScene();
         if (!b.WaitForLevel())
         {

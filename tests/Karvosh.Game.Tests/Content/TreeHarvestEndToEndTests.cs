@@ -81,12 +81,37 @@ public sealed class TreeHarvestEndToEndTests : IDisposable
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
+    // Frames into the loading second at which the tree falls: its wood is then still jumping out, just landed,
+    // or waiting to start for the HUD when the island goes.
+    [Theory]
+    [InlineData(10)]
+    [InlineData(15)]
+    [InlineData(20)]
+    public void WoodStillFlyingWhenTheLevelClosesIsInTheStockAndNothingLogs(int framesIntoLoading)
+    {
+        BootNewGame();
+        var tree = GlobalManager.Instance!.LevelManager!.GetNearestObstacle(ResourceType.Wood)!;
+        var save = InitBootManager.SaveModel;
+        var woodBefore = save.GetResourcesCount(ResourceType.Wood);
+
+        // The loading bar needs a second before the island goes, so wood thrown in it is still on its way then.
+        InitBootManager.Instance!.LoadCurrentLocationDungeonScene();
+        host.StepFrames(framesIntoLoading);
+        Assert.Equal("LocationLevel_0", host.Scenes.ActiveScene.name);
+        tree.ReceiveDamage((int)tree.Health + 1, tree.level);
+        Assert.True(tree.IsEmpty);
+        Assert.True(ResourceCollectAnimator.Instance!.LiveDropCount > 0, "no wood in the air");
+
+        Assert.True(RunUntilLevelIsOpen("LocationDungeonLevel_0"), "the dungeon never opened");
+        host.RunSeconds(3f);
+        Assert.Equal(woodBefore + TotalOf(tree, ResourceType.Wood), save.GetResourcesCount(ResourceType.Wood));
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+    }
+
     /// <summary>Boots a new game and fells the nearest tree with the stick and the bare hands; returns it and the wood held before.</summary>
     private (Obstacle Tree, int WoodBefore) BootAndFellTheNearestTree()
     {
-        GameContent.Register(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 60 * 40));
+        BootNewGame();
         var player = PlayerController.Instance!;
         Assert.True(host.RunUntil(() => !player.IsDeactivate, 60 * 20), "the castaway never got up");
         Assert.Equal(0, player.PlayerWeaponLevel);
@@ -104,6 +129,13 @@ public sealed class TreeHarvestEndToEndTests : IDisposable
         Assert.True(host.RunUntil(() => player.IsAttackState, 60), "the castaway never swung");
         Assert.True(host.RunUntil(() => tree.IsEmpty, 60 * 20), "bare hands never felled the tree");
         return (tree, woodBefore);
+    }
+
+    private void BootNewGame()
+    {
+        GameContent.Register(host);
+        host.Boot(GameContent.FirstScene);
+        Assert.True(host.RunUntil(() => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 60 * 40));
     }
 
     private bool RunUntilLevelIsOpen(string scene) =>
