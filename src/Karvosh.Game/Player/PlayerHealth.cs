@@ -84,7 +84,7 @@ internal sealed class PlayerHealth
 
         if (_currentHealth < _body.maxHealth)
         {
-            _currentHealth += Time.deltaTime * _body.restoreHealthTime;
+            _currentHealth = Math.Min(_currentHealth + (Time.deltaTime * _body.restoreHealthTime), _body.maxHealth);
         }
     }
 

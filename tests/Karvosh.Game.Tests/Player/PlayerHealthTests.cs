@@ -59,6 +59,23 @@ public sealed class PlayerHealthTests
         Assert.InRange(player.CurrentHealth, 69f, 71f);
     }
 
+    // The last step of each would carry the health past its maximum: a sliver, a few frames' worth, a long rest.
+    [Theory]
+    [InlineData(0.01f, 1)]
+    [InlineData(0.5f, 4)]
+    [InlineData(5f, 31)]
+    [InlineData(50f, 600)]
+    public void Regeneration_stops_at_the_maximum_health(float damage, int frames)
+    {
+        using var world = GameTestHost.Harvest();
+        var player = world.Player(Vector3.Zero);
+        player.TakeDamage(damage, Vector3.Zero);
+        Assert.True(player.CurrentHealth < 100f);
+
+        world.Host.StepFrames(frames);
+        Assert.Equal(100f, player.CurrentHealth);
+    }
+
     [Theory]
     [InlineData(9.0f, false, false)]
     [InlineData(8.0f, true, false)]
