@@ -165,7 +165,7 @@ internal static class ZoneDialogBuilder
 
     private static RectTransform Dialog(Transform zone, string name, Vector2 size)
     {
-        var canvas = Canvas(name + "Canvas", zone, size, new Vector3(0f, 3.8f, -1.2f));
+        var canvas = Canvas(name + "Canvas", zone, size, new Vector3(0f, 4.4f, -1.2f));
         var image = UIObjects.CreateImage(name, canvas.transform, Centre, Vector2.Zero, size, Panel);
         return image.rectTransform;
     }
