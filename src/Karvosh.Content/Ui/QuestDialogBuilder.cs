@@ -20,7 +20,7 @@ public static class QuestDialogBuilder
 
     public static QuestDialog Create(Transform canvas)
     {
-        var panel = UIObjects.CreateImage("Quest dialog", canvas, Top, new Vector2(0f, -130f), new Vector2(Width, Height), PanelColor);
+        var panel = UIObjects.CreateImage("Quest dialog", canvas, Top, new Vector2(0f, -95f), new Vector2(Width, Height), PanelColor);
         var dialog = panel.gameObject.AddComponent<QuestDialog>();
         dialog.rectTransform = panel.rectTransform;
         dialog.dilogButton = panel.gameObject.AddComponent<Button>();
