@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Karvosh.Content;
+using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Enemies;
 using Karvosh.Game.Flow;
@@ -236,6 +237,12 @@ internal sealed class PlayerBot
             // straight at the target, where the tool breaks what stands in the way.
             var pathDone = count < 2 || (next >= count - 1 && Flat(corners[count - 1] - from).Length() < 1f);
             var aim = Flat((pathDone ? target() : corners[Math.Min(next, count - 1)]) - from);
+            if (alongTheSurface && path.status == NavMeshPathStatus.Partial && PassTowards(from, target()) is { } pass)
+            {
+                // The surface was baked with the gate standing and still ends at the ridge; the pass is open now.
+                aim = Flat(pass - from);
+            }
+
             if (sidestep > 0f)
             {
                 // Round whatever blocks the way: a quarter turn to one side for a moment.
@@ -432,6 +439,27 @@ internal sealed class PlayerBot
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    /// <summary>On the island, where to head for the pass through the first ridge between here and <paramref name="goal"/>: its near mouth, then its far side.</summary>
+    private Vector3? PassTowards(Vector3 from, Vector3 goal)
+    {
+        if (Level is not LevelManager)
+        {
+            return null;
+        }
+
+        foreach (var border in IslandLayout.Borders)
+        {
+            var side = MathF.Sign(goal.Z - from.Z);
+            if (side != 0f && (from.Z - border) * (goal.Z - border) < 0f)
+            {
+                var inMouth = MathF.Abs(from.X) < IslandLayout.PassHalfWidth - 0.5f && MathF.Abs(from.Z - border) < 3.5f;
+                return new Vector3(0f, 0f, border + (side * (inMouth ? 3f : -3f)));
+            }
+        }
+
+        return null;
+    }
 
     private static bool Contains(IReadOnlyList<Obstacle> list, Obstacle node)
     {

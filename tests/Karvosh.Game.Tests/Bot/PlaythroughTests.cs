@@ -21,10 +21,10 @@ public sealed class PlaythroughTests
     public PlaythroughTests(ITestOutputHelper output) => this.output = output;
 
     /// <summary>
-    /// How far the bot gets today, at least: freeing the mechanic at the quarry, where it neither reaches nor kills
-    /// his besiegers within its patience. Move this on as the chain plays further.
+    /// How far the bot gets today, at least: taking the helicopter's engine in the quarry, which it does not reach
+    /// from the plateau. Move this on as the chain plays further.
     /// </summary>
-    private const int ReachedToday = 200;
+    private const int ReachedToday = 250;
 
     [Fact]
     public void The_bot_plays_a_new_game_along_the_chain_in_order_and_resumes_from_three_saves()
