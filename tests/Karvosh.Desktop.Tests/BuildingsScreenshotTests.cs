@@ -41,9 +41,9 @@ public sealed class BuildingsScreenshotTests
         GameContent.Register(host);
         using var window = new DesktopTestHost(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
         var player = PlayerController.Instance!;
-        Assert.True(RunUntil(window, () => !player.IsDeactivate, 600));
+        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 600));
         var level = (LevelManager)GlobalManager.Instance!.LevelManager!;
 
         var rope = level.GetProduceZone(BuildingsType.RopeMachine)!;
@@ -67,7 +67,7 @@ public sealed class BuildingsScreenshotTests
         bench.OnTimerButtonClickHandler(ClaimButtonsState.SkipButton);
         window.RunFrames(2);
         bench.OnTimerButtonClickHandler(ClaimButtonsState.ClaimButton);
-        Assert.True(RunUntil(window, () => bench.upgradedDialog!.IsShown, 120));
+        Assert.True(ScreenProbe.RunUntil(window, () => bench.upgradedDialog!.IsShown, 120));
         window.RunFrames(20);
         Shoot(window, "buildings-upgraded", bench.upgradedDialog!);
         window.RunFrames(150);
@@ -107,7 +107,7 @@ public sealed class BuildingsScreenshotTests
         var at = trigger.position with { Y = player.transform.position.Y };
         player.GetComponent<Rigidbody>()!.position = at;
         player.transform.position = at;
-        Assert.True(RunUntil(window, inside, 60), $"the castaway is not inside {trigger.parent?.name}'s trigger");
+        Assert.True(ScreenProbe.RunUntil(window, inside, 60), $"the castaway is not inside {trigger.parent?.name}'s trigger");
         window.RunFrames(40);
     }
 
@@ -138,20 +138,5 @@ public sealed class BuildingsScreenshotTests
 
         output.WriteLine($"{name}: {path}; dark pixels round {centre.X:F0},{centre.Y:F0}: {dark}");
         Assert.True(dark > 100, $"{name}: the dialog's panel is not drawn at {centre} ({dark} dark pixels)");
-    }
-
-    private static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            window.RunFrames(1);
-        }
-
-        return condition();
     }
 }

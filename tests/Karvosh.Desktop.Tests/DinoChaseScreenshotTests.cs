@@ -40,16 +40,16 @@ public sealed class DinoChaseScreenshotTests
         GameContent.Register(host);
         using var window = new DesktopTestHost(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
         var player = PlayerController.Instance!;
-        Assert.True(RunUntil(window, () => !player.IsDeactivate, 300));
+        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 300));
 
         var raptor = GlobalManager.Instance!.LevelManager!.EnemyDinos.First(d => d.ZoneIndex == 2);
         var at = raptor.transform.position + new Vector3(1.5f, 0f, 6.5f);
         var body = player.GetComponent<Rigidbody>()!;
         body.position = at;
         player.transform.position = at;
-        Assert.True(RunUntil(window, () => raptor.StateMachine!.CurrentStateType == EEnemyState.Chase, 120), "the raptor never gave chase");
+        Assert.True(ScreenProbe.RunUntil(window, () => raptor.StateMachine!.CurrentStateType == EEnemyState.Chase, 120), "the raptor never gave chase");
 
         // Shot, the way a projectile lands: the bar pops up and the damage shows as two numbers.
         raptor.EnemyHealth.TakeDamage(18f, raptor.CenterPos.position, 2);
@@ -79,20 +79,5 @@ public sealed class DinoChaseScreenshotTests
         output.WriteLine($"red pixels round the bar at {bar}: {red}");
         Assert.True(red > 150, $"the health bar is not drawn ({red} red pixels)");
         Assert.Empty(log.AtLeast(LogLevel.Warning));
-    }
-
-    private static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            window.RunFrames(1);
-        }
-
-        return condition();
     }
 }

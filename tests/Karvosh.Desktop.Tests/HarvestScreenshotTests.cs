@@ -42,9 +42,9 @@ public sealed class HarvestScreenshotTests
         GameContent.Register(host);
         using var window = new DesktopTestHost(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
         var player = PlayerController.Instance!;
-        Assert.True(RunUntil(window, () => !player.IsDeactivate, 300));
+        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 300));
 
         var tree = GlobalManager.Instance!.LevelManager!.GetNearestObstacle(ResourceType.Wood)!;
         Assert.NotNull(tree);
@@ -56,13 +56,13 @@ public sealed class HarvestScreenshotTests
         // The stick's base goes down where the press begins, so the press must take before the pointer moves.
         var start = player.transform.position;
         host.Input.SetPointer(StickBase, true);
-        Assert.True(RunUntil(window, () => JoystickController.Instance!.IsTouched, 60), "the joystick never took the press");
-        Assert.True(RunUntil(window, () => InReach(player, tree) || Steer(host, player, tree), 60 * 15), "the castaway never reached the tree");
+        Assert.True(ScreenProbe.RunUntil(window, () => JoystickController.Instance!.IsTouched, 60), "the joystick never took the press");
+        Assert.True(ScreenProbe.RunUntil(window, () => InReach(player, tree) || Steer(host, player, tree), 60 * 15), "the castaway never reached the tree");
         Assert.True(Vector3.Distance(start, player.transform.position) > 2f, "the castaway never moved");
         host.Input.SetPointer(StickBase, false);
 
         // Wait for a frame with the tool raised and wood icons on their way to the counter.
-        Assert.True(RunUntil(window, () => player.IsAttackState && FirstInFlight(counter) is not null, 60 * 20), "no frame had the swing and an icon half way to the counter together");
+        Assert.True(ScreenProbe.RunUntil(window, () => player.IsAttackState && FirstInFlight(counter) is not null, 60 * 20), "no frame had the swing and an icon half way to the counter together");
         var path = Path.Combine(AppContext.BaseDirectory, "harvest-desktop.png");
         window.SavePng(path);
         output.WriteLine($"screenshot: {path}");
@@ -86,24 +86,9 @@ public sealed class HarvestScreenshotTests
         Assert.True(flyingBrown > 20, $"the flying wood icon is not drawn ({flyingBrown} brown pixels)");
 
         // And the wood does arrive.
-        Assert.True(RunUntil(window, () => tree.IsEmpty, 60 * 20), "the tree never fell");
-        Assert.True(RunUntil(window, () => InitBootManager.SaveModel.GetResourcesCount(ResourceType.Wood) > woodBefore, 60 * 5));
+        Assert.True(ScreenProbe.RunUntil(window, () => tree.IsEmpty, 60 * 20), "the tree never fell");
+        Assert.True(ScreenProbe.RunUntil(window, () => InitBootManager.SaveModel.GetResourcesCount(ResourceType.Wood) > woodBefore, 60 * 5));
         Assert.Empty(log.AtLeast(LogLevel.Warning));
-    }
-
-    private static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            window.RunFrames(1);
-        }
-
-        return condition();
     }
 
     // Re-aims the stick at the tree; never done, so the caller's wait goes on until the reach is met.

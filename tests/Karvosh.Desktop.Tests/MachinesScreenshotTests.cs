@@ -58,10 +58,10 @@ public sealed class MachinesScreenshotTests
         level = Reload(window);
         var heli = level.heli!;
         Stand(window, heli.inputTrigger!.transform.position);
-        Assert.True(RunUntil(window, () => heli.InThrowAnimation, 60));
+        Assert.True(ScreenProbe.RunUntil(window, () => heli.InThrowAnimation, 60));
         window.RunFrames(125);
         Shoot(window, "machines-fitting", heli.transform.position);
-        Assert.True(RunUntil(window, () => heli.heliWindowView!.IsShown, 60 * 10), "the parts window never opened");
+        Assert.True(ScreenProbe.RunUntil(window, () => heli.heliWindowView!.IsShown, 60 * 10), "the parts window never opened");
         window.RunFrames(80);
         Shoot(window, "machines-parts-window", heli.heliWindowView!.PartItems[0].transform.position, onScreen: true);
 
@@ -97,8 +97,8 @@ public sealed class MachinesScreenshotTests
     }
 
     private static bool Ready(DesktopTestHost window) =>
-        RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900)
-        && RunUntil(window, () => !PlayerController.Instance!.IsDeactivate, 600);
+        ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900)
+        && ScreenProbe.RunUntil(window, () => !PlayerController.Instance!.IsDeactivate, 600);
 
     private static LevelManager Reload(DesktopTestHost window)
     {
@@ -137,20 +137,5 @@ public sealed class MachinesScreenshotTests
         }
 
         Assert.True(seen.Count > 4, $"{name}: hardly anything is drawn round {point}");
-    }
-
-    private static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            window.RunFrames(1);
-        }
-
-        return condition();
     }
 }

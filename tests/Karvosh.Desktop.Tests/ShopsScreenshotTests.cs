@@ -39,9 +39,9 @@ public sealed class ShopsScreenshotTests
         GameContent.Register(host);
         using var window = new DesktopTestHost(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
         var player = PlayerController.Instance!;
-        Assert.True(RunUntil(window, () => !player.IsDeactivate, 600));
+        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 600));
         var level = (LevelManager)GlobalManager.Instance!.LevelManager!;
         var save = InitBootManager.SaveModel;
 
@@ -50,7 +50,7 @@ public sealed class ShopsScreenshotTests
         Assert.True(bones.FlyingProps > 0 || bones.OwedMoney > 0, "no sale started at the bone shop");
         window.RunFrames(2);
         Save(window, "shops-bone-sale");
-        Assert.True(RunUntil(window, () => save.GetResourcesCount(ResourceType.Money) > 0, 400), "the sale never paid");
+        Assert.True(ScreenProbe.RunUntil(window, () => save.GetResourcesCount(ResourceType.Money) > 0, 400), "the sale never paid");
         window.RunFrames(60);
 
         var panel = ((UIManager)GlobalManager.Instance.UiManager!).Windows.Get<WeaponPanel>()!;
@@ -65,7 +65,7 @@ public sealed class ShopsScreenshotTests
         window.RunFrames(30);
 
         level.dungeonEnter!.OnEnterButtonClickHandler();
-        Assert.True(RunUntil(window, () => host.Scenes.ActiveScene.name == "LocationDungeonLevel_0" && GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(ScreenProbe.RunUntil(window, () => host.Scenes.ActiveScene.name == "LocationDungeonLevel_0" && GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
         window.RunFrames(90);
         path = Save(window, "shops-cave");
         output.WriteLine($"cave: {path}");
@@ -122,20 +122,5 @@ public sealed class ShopsScreenshotTests
         }
 
         return dark;
-    }
-
-    private static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            window.RunFrames(1);
-        }
-
-        return condition();
     }
 }

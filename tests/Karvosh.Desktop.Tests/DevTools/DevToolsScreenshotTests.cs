@@ -51,7 +51,7 @@ public sealed class DevToolsScreenshotTests : IClassFixture<ParseBackendFixture>
         GameContent.Register(host);
         using var window = new DesktopTestHost(host);
         host.Boot(GameContent.FirstScene);
-        Assert.True(RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
         var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
 
         // The panel starts hidden; the key's first press hides it (as it stands), the second shows it.
@@ -86,21 +86,6 @@ public sealed class DevToolsScreenshotTests : IClassFixture<ParseBackendFixture>
         Assert.True(rowText > 100, $"the save rows are not drawn ({rowText} light pixels)");
         backend.Clear("Saves");
         backend.Clear("DevTeam");
-    }
-
-    private static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            window.RunFrames(1);
-        }
-
-        return condition();
     }
 
     // The backend answers in real time: frames go on while it does.
