@@ -59,11 +59,42 @@ internal static class NodeBuilder
         var bar = WorldBarBuilder.CreateProgressBar(root.transform, "ProgressBar", spec.BodyHeight + 1.1f, Color.FromBytes(120, 220, 90), out var progress);
         var label = WorldBars.LevelLabel(root.transform, new Vector3(0, spec.BodyHeight + 1.6f, 0), spec.Level);
 
+        var nav = placement.IsGate ? GateCarving(body) : StandingInTheBake(root, spec);
+        return new NodeParts(root, spec, placement, model, punch, stages, textPoint, bar, progress, body, reach, label, nav, listener);
+    }
+
+    // A gate breaks for good and opens its pass: it carves the surface from its body, so switching the body off
+    // lets the walkers that steer by the surface through.
+    private static NavMeshObstacle GateCarving(Collider body)
+    {
+        var nav = body.gameObject.AddComponent<NavMeshObstacle>();
+        nav.carving = true;
+        if (body is BoxCollider box)
+        {
+            nav.shape = NavMeshObstacleShape.Box;
+            nav.center = box.center;
+            nav.size = box.size;
+        }
+        else if (body is CapsuleCollider capsule)
+        {
+            nav.shape = NavMeshObstacleShape.Capsule;
+            nav.center = capsule.center;
+            nav.radius = capsule.radius;
+            nav.height = capsule.height;
+        }
+
+        return nav;
+    }
+
+    // A node that refills stays in the baked surface: re-carving at every harvest would cost more than the
+    // short-lived hole a broken node leaves.
+    private static NavMeshObstacle StandingInTheBake(GameObject root, NodeSpec spec)
+    {
         var nav = root.AddComponent<NavMeshObstacle>();
         nav.shape = NavMeshObstacleShape.Capsule;
         nav.radius = spec.BodyRadius;
         nav.height = spec.BodyHeight;
         nav.carving = false;
-        return new NodeParts(root, spec, placement, model, punch, stages, textPoint, bar, progress, body, reach, label, nav, listener);
+        return nav;
     }
 }

@@ -208,7 +208,7 @@ internal sealed class NavGrid
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (IsStaticSolid(c) && (obstacleLayers & (1 << c.gameObject.layer)) != 0 && (walkableLayers & (1 << c.gameObject.layer)) == 0)
+            if (IsStaticSolid(c) && (obstacleLayers & (1 << c.gameObject.layer)) != 0 && (walkableLayers & (1 << c.gameObject.layer)) == 0 && !Carves(c))
             {
                 c.EnsureShape();
                 Stamp(c.shape, agentRadius, stepHeight, agentHeight, baseState, null);
@@ -253,6 +253,10 @@ internal sealed class NavGrid
         BuildRects();
         Version++;
     }
+
+    // A body that carries its own carving obstacle is cut by that obstacle alone, so that switching the body off
+    // (a gate broken for good) opens its ground again without baking the whole surface anew.
+    private static bool Carves(Collider c) => c.gameObject.GetComponent<NavMeshObstacle>() is { carving: true };
 
     private static bool IsStaticSolid(Collider c) => !c.isTrigger && c.gameObject.isStatic && c.attachedRigidbody is null;
 

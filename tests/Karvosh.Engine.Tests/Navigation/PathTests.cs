@@ -162,6 +162,39 @@ public sealed class PathTests
     }
 
     [Fact]
+    public void AStaticBodyThatCarvesOpensItsGroundWhenSwitchedOffWithoutARebake()
+    {
+        using var host = new EngineHost();
+        NavLevel.Build();
+
+        // A wall across the level whose doorway is shut by a static gate carrying its own carving obstacle.
+        NavLevel.Wall(0f, -11f, 1f, 18f);
+        NavLevel.Wall(0f, 11f, 1f, 18f);
+        var gate = NavLevel.Wall(0f, 0f, 1f, 4f);
+        var carve = gate.gameObject.AddComponent<NavMeshObstacle>();
+        carve.size = new Vector3(1f, 2f, 4f);
+        var path = new NavMeshPath();
+        var from = new Vector3(-8f, 0f, 0f);
+        var to = new Vector3(8f, 0f, 0f);
+
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.Partial, path.status);
+
+        gate.gameObject.SetActive(false);
+        host.StepFrames(1);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.Complete, path.status);
+
+        // A static body without a carving obstacle stays in the bake: switching it off leaves its hole until a rebake.
+        var wall = NavLevel.Wall(0f, 0f, 1f, 4f);
+        NavigationWorld.Current.Rebuild(NavigationWorld.Current.ActiveSurface!);
+        wall.gameObject.SetActive(false);
+        host.StepFrames(1);
+        NavMesh.CalculatePath(from, to, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.Partial, path.status);
+    }
+
+    [Fact]
     public void SmallDriftsOfACarvingObstacleDoNotRebuildTheSurface()
     {
         using var host = new EngineHost();

@@ -49,6 +49,29 @@ public sealed class LocationPlayTests : IDisposable
     }
 
     [Fact]
+    public void BrokenGatesOpenTheirPassesToWhatSteersByTheNavigationSurface()
+    {
+        var level = GlobalManager.Instance!.LevelManager!;
+        var path = new NavMeshPath();
+        var beach = PlayerController.Instance!.transform.position;
+        var plateau = new Vector3(0f, 0f, IslandLayout.Borders[2] + 8f);
+        NavMesh.CalculatePath(beach, plateau, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.Partial, path.status);
+
+        foreach (var node in level.Obstacles)
+        {
+            if (!node.IsRespawnObstacle)
+            {
+                node.Empty();
+            }
+        }
+
+        game.Host.RunSeconds(1f);
+        NavMesh.CalculatePath(beach, plateau, NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.Complete, path.status);
+    }
+
+    [Fact]
     public void AHurtPlayerShowsTheHealthBarAboveTheHead()
     {
         var player = PlayerController.Instance!;
