@@ -167,6 +167,9 @@ internal sealed class ChainPlayer
                 }
 
                 break;
+            case ProduceFuelQuest when hands.Pump is { } pump:
+                Try(hands.Fuel(pump, () => quest.IsComplete), "producing fuel at the pump");
+                break;
             case UpgradeGunWeaponQuest:
                 BuyAtTheShop(quest);
                 break;

@@ -136,7 +136,7 @@ internal sealed class LongPlay
                 var to = b.Player.transform.position + new Vector3(random.NextSingle() * 40f - 20f, 0f, random.NextSingle() * 40f - 20f);
                 if (NavMesh.SamplePosition(to, out var hit, 6f))
                 {
-                    b.WalkTo(() => hit.position, () => Vector3.Distance(b.Player.transform.position, hit.position) < 1.5f, 15f);
+                    b.WalkTo(() => hit.position, () => Vector3.Distance(b.Player.transform.position, hit.position) < 1.5f, 15f, standForDinos: false);
                 }
 
                 break;
@@ -154,7 +154,7 @@ internal sealed class LongPlay
                 Count("stand among dinosaurs");
                 if (b.NearestEnemy(null) is { } enemy)
                 {
-                    b.WalkTo(() => enemy.transform.position, () => enemy.IsDead || Vector3.Distance(b.Player.transform.position, enemy.transform.position) < 2f, 20f);
+                    b.WalkTo(() => enemy.transform.position, () => enemy.IsDead || Vector3.Distance(b.Player.transform.position, enemy.transform.position) < 2f, 20f, standForDinos: false);
                     b.StepSeconds(15f);
                 }
 
@@ -195,16 +195,9 @@ internal sealed class LongPlay
         }
 
         var trigger = triggers[random.Next(triggers.Length)];
-        b.WalkTo(() => trigger.transform.position, () => trigger.IsPlayerOnTrigger, 30f);
+        b.WalkTo(() => trigger.transform.position, () => trigger.IsPlayerOnTrigger, 30f, standForDinos: false);
         b.StepSeconds(1f);
-        foreach (var button in EngineObject.FindObjectsOfType<Button>())
-        {
-            if (button.gameObject.activeInHierarchy && button.interactable && button.name.Contains("Close", StringComparison.OrdinalIgnoreCase))
-            {
-                b.Tap(button);
-                b.Step(20);
-            }
-        }
+        b.ShutWindows();
 
         if (b.Quests.questDialog?.dilogButton is { } questButton)
         {

@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Karvosh.Content;
-using Karvosh.Content.Island;
 using Karvosh.Engine;
 using Karvosh.Game.Enemies;
 using Karvosh.Game.Flow;
@@ -33,6 +32,10 @@ internal sealed class PlayerBot
     private readonly Vector3[] corners = new Vector3[64];
     private readonly Vector3[] rectCorners = new Vector3[4];
     private readonly Random random;
+
+    /// <summary>Closer than this a dinosaur's bite reaches: beyond every species' attack reach, inside every gun's range.</summary>
+    private const float KeepAwayDistance = 4.5f;
+    private bool keepAwayStuck;
 
     public PlayerBot(EngineHost host, int seed)
     {
@@ -189,6 +192,19 @@ internal sealed class PlayerBot
         StepSeconds(1f);
     }
 
+    /// <summary>Taps shut every window that shows a close button.</summary>
+    public void ShutWindows()
+    {
+        foreach (var button in EngineObject.FindObjectsOfType<Button>())
+        {
+            if (button.gameObject.activeInHierarchy && button.interactable && button.name.Contains("Close", StringComparison.OrdinalIgnoreCase))
+            {
+                Tap(button);
+                Step(20);
+            }
+        }
+    }
+
     /// <summary>Lets go of the stick.</summary>
     public void Release()
     {
@@ -203,8 +219,10 @@ internal sealed class PlayerBot
     /// Walks along the navigation surface toward <paramref name="target"/> for up to <paramref name="seconds"/>,
     /// re-planning twice a second and side-stepping when the castaway stops moving, until <paramref name="arrived"/>.
     /// </summary>
-    public bool WalkTo(Func<Vector3> target, Func<bool> arrived, float seconds, bool alongTheSurface = true)
+    public bool WalkTo(Func<Vector3> target, Func<bool> arrived, float seconds, bool alongTheSurface = true, bool standForDinos = true)
     {
+        // A window left open (the helicopter's parts after a fit) lies over the stick's place: shut it first.
+        ShutWindows();
         Host.Input.SetPointer(StickBase, true);
         Step();
         var frames = (int)(seconds / Dt);
@@ -216,7 +234,9 @@ internal sealed class PlayerBot
         var last = Player.transform.position;
         for (var f = 0; f < frames; f += 3)
         {
-            if (arrived() || !IsLevelReady() || Player.IsDead)
+            // A dinosaur close by is fought before walking on: walking past the plateau's tyrants gets the
+            // castaway eaten.
+            if (arrived() || !IsLevelReady() || Player.IsDead || (standForDinos && Level.IsNearEnemy(Player.transform.position)))
             {
                 break;
             }
@@ -237,12 +257,6 @@ internal sealed class PlayerBot
             // straight at the target, where the tool breaks what stands in the way.
             var pathDone = count < 2 || (next >= count - 1 && Flat(corners[count - 1] - from).Length() < 1f);
             var aim = Flat((pathDone ? target() : corners[Math.Min(next, count - 1)]) - from);
-            if (alongTheSurface && path.status == NavMeshPathStatus.Partial && PassTowards(from, target()) is { } pass)
-            {
-                // The surface was baked with the gate standing and still ends at the ridge; the pass is open now.
-                aim = Flat(pass - from);
-            }
-
             if (sidestep > 0f)
             {
                 // Round whatever blocks the way: a quarter turn to one side for a moment.
@@ -336,14 +350,47 @@ internal sealed class PlayerBot
         var until = GameSeconds + seconds;
         while (!enemy.IsDead && !Player.IsDead && GameSeconds < until && IsLevelReady())
         {
-            WalkTo(() => enemy.transform.position, () => enemy.IsDead || Player.HasGunTarget, 5f);
-            for (var i = 0; i < 60 * 5 && !enemy.IsDead && Player.HasGunTarget && !Player.IsDead; i++)
+            WalkTo(() => enemy.transform.position, () => enemy.IsDead || Player.HasGunTarget, 5f, standForDinos: false);
+            for (var i = 0; i < 60 * 5 && !enemy.IsDead && Player.HasGunTarget && !Player.IsDead; i += 3)
             {
-                Step();
+                KeepAway(enemy);
             }
+
+            Release();
         }
 
         return enemy.IsDead;
+    }
+
+    // The gun fires on the move: when the beast comes close, back off (the castaway is a little faster than the
+    // fiercest of them), round whatever stops him; otherwise stand and let the gun work.
+    private void KeepAway(EnemyBase enemy)
+    {
+        var away = Flat(Player.transform.position - enemy.transform.position);
+        if (away.Length() > KeepAwayDistance)
+        {
+            Release();
+            Step(3);
+            return;
+        }
+
+        var dir = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX;
+        var before = Player.transform.position;
+        if (keepAwayStuck)
+        {
+            dir = new Vector3(-dir.Z, 0f, dir.X);
+        }
+
+        if (!Host.Input.pointerHeld)
+        {
+            // The stick's centre is wherever the thumb comes down.
+            Host.Input.SetPointer(StickBase, true);
+            Step();
+        }
+
+        Host.Input.SetPointer(StickBase + (new Vector2(dir.X, dir.Z) * StickReach), true);
+        Step(3);
+        keepAwayStuck = Flat(Player.transform.position - before).Length() < 0.05f ? !keepAwayStuck : keepAwayStuck;
     }
 
     public EnemyBase? NearestEnemy(IReadOnlyList<EnemyBase?>? among)
@@ -402,6 +449,17 @@ internal sealed class PlayerBot
             }
         }
 
+        if (NearestEnemy(null) is { } dino)
+        {
+            var d = dino.transform.position;
+            text.Append(CultureInfo.InvariantCulture, $", nearest dinosaur {dino.name} at ({d.X:F1}, {d.Z:F1})");
+        }
+
+        if (EventSystem.current?.ObjectUnder(StickBase) is { } cover)
+        {
+            text.Append(", the stick's place shows ").Append(cover.name);
+        }
+
         text.Append(CultureInfo.InvariantCulture, $", zones open {Save.OpenLocationZoneIndex}, stock:");
         var any = false;
         foreach (var type in Enum.GetValues<ResourceType>())
@@ -439,27 +497,6 @@ internal sealed class PlayerBot
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
-
-    /// <summary>On the island, where to head for the pass through the first ridge between here and <paramref name="goal"/>: its near mouth, then its far side.</summary>
-    private Vector3? PassTowards(Vector3 from, Vector3 goal)
-    {
-        if (Level is not LevelManager)
-        {
-            return null;
-        }
-
-        foreach (var border in IslandLayout.Borders)
-        {
-            var side = MathF.Sign(goal.Z - from.Z);
-            if (side != 0f && (from.Z - border) * (goal.Z - border) < 0f)
-            {
-                var inMouth = MathF.Abs(from.X) < IslandLayout.PassHalfWidth - 0.5f && MathF.Abs(from.Z - border) < 3.5f;
-                return new Vector3(0f, 0f, border + (side * (inMouth ? 3f : -3f)));
-            }
-        }
-
-        return null;
-    }
 
     private static bool Contains(IReadOnlyList<Obstacle> list, Obstacle node)
     {

@@ -18,15 +18,11 @@ internal sealed class Playthrough
     private readonly Action<List<QuestBase>>? breakChain;
     private readonly HashSet<int> restartAt = new();
 
-    private readonly int restartsBefore;
-
-    /// <param name="restartsBefore">The restarts are chosen among the quests before this one (the chain's end when 0).</param>
     /// <param name="breakChain">Changes the chain of every level the bot boots (a test's deliberate content fault).</param>
-    public Playthrough(int seed, int restarts = 3, int restartsBefore = 0, Action<List<QuestBase>>? breakChain = null)
+    public Playthrough(int seed, int restarts = 3, Action<List<QuestBase>>? breakChain = null)
     {
         random = new Random(seed);
         this.restarts = restarts;
-        this.restartsBefore = restartsBefore;
         this.breakChain = breakChain;
     }
 
@@ -128,8 +124,7 @@ internal sealed class Playthrough
     // Quests after the first, chosen by the seed.
     private void PickRestarts()
     {
-        var end = restartsBefore == 0 ? ChainIds.Count : Math.Max(1, ChainIds.IndexOf(restartsBefore));
-        var candidates = new List<int>(end > 1 ? ChainIds.GetRange(1, end - 1) : []);
+        var candidates = new List<int>(ChainIds.Count > 1 ? ChainIds.GetRange(1, ChainIds.Count - 1) : []);
         for (var i = 0; i < restarts && candidates.Count > 0; i++)
         {
             var pick = random.Next(candidates.Count);

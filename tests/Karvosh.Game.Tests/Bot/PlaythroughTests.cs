@@ -20,26 +20,19 @@ public sealed class PlaythroughTests
 
     public PlaythroughTests(ITestOutputHelper output) => this.output = output;
 
-    /// <summary>
-    /// How far the bot gets today, at least: taking the helicopter's engine in the quarry, which it does not reach
-    /// from the plateau. Move this on as the chain plays further.
-    /// </summary>
-    private const int ReachedToday = 250;
-
     [Fact]
     public void The_bot_plays_a_new_game_along_the_chain_in_order_and_resumes_from_three_saves()
     {
         using var log = new LogCapture();
         var wall = Stopwatch.StartNew();
-        var run = new Playthrough(seed: 20261230, restartsBefore: ReachedToday);
+        var run = new Playthrough(seed: 20261230);
         var stall = run.Play();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game time {run.GameSeconds:F0} s, wall time {wall.Elapsed.TotalSeconds:F1} s, restarted at quests {string.Join(", ", run.RestartedAt)}, completed {string.Join(", ", run.Completed)}"));
         output.WriteLine(stall ?? "the chain is complete");
 
-        // Every quest up to where the bot stopped completed, each once and in the chain's order.
-        var end = stall is null ? run.ChainIds.Count : run.ChainIds.IndexOf(run.StalledAt ?? -1);
-        Assert.True(end >= run.ChainIds.IndexOf(ReachedToday), $"the bot no longer reaches quest {ReachedToday}: {stall}");
-        Assert.Equal(run.ChainIds.GetRange(0, end), run.Completed);
+        // Every quest completed, each once and in the chain's order.
+        Assert.True(stall is null, stall);
+        Assert.Equal(run.ChainIds, run.Completed);
         Assert.Equal(3, run.RestartedAt.Count);
         Assert.Empty(run.SaveFaults);
         Assert.Empty(log.AtLeast(LogLevel.Warning));

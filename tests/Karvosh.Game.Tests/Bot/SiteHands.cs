@@ -75,6 +75,35 @@ internal sealed class SiteHands
         return ClaimWhenDone(machine.timerDialog, () => machine.ProduceZoneSave.State > ProduceZoneState.ClaimRepair, machine.repairTime + 10f);
     }
 
+    public OilPump? Pump => Level?.oilPump;
+
+    /// <summary>
+    /// Stands at the pump while the parts carried are thrown in, waits out its production and claims the fuel;
+    /// true once <paramref name="done"/>.
+    /// </summary>
+    public bool Fuel(OilPump pump, Func<bool> done)
+    {
+        Trouble = null;
+        var trigger = pump.inputTrigger;
+        if (!StandAt(trigger, () => trigger!.IsPlayerOnTrigger))
+        {
+            return false;
+        }
+
+        for (var t = 0f; t < 30f && (pump.InThrowAnimation || pump.ProduceZoneSave.State == ProduceZoneState.Crush); t += 0.25f)
+        {
+            bot.StepSeconds(0.25f);
+        }
+
+        if (pump.ProduceZoneSave.State == ProduceZoneState.Crush)
+        {
+            Trouble = $"the pump still wants its {pump.NeedPart?.PartType.ToString() ?? "parts"}";
+            return false;
+        }
+
+        return ClaimWhenDone(pump.timerDialog, done, pump.produceTime + 10f);
+    }
+
     /// <summary>Makes at least <paramref name="wanted"/> of the machine's output (as much as the input held allows) and claims it.</summary>
     public bool Produce(ProduceZone machine, int wanted)
     {
