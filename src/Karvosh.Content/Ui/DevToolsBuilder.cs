@@ -8,7 +8,8 @@ namespace Karvosh.Content.Ui;
 
 /// <summary>
 /// The developer tools of a level's UI: the cheat menu on the right edge (the UI root's cheats panel, hidden at
-/// start and shown with the menu's key) and the developer saves window, registered with the UI root.
+/// start and shown with the menu's key) and the template of the developer saves window, which the menu copies
+/// once per press of its saves button.
 /// </summary>
 public static class DevToolsBuilder
 {
@@ -18,17 +19,19 @@ public static class DevToolsBuilder
     private static readonly Color TextColor = new(0.95f, 0.95f, 0.9f, 1f);
     private static readonly Color ErrorColor = new(1f, 0.55f, 0.45f, 1f);
 
-    /// <summary>Builds both under <paramref name="canvas"/> and hands them to <paramref name="root"/>.</summary>
+    /// <summary>Builds both under <paramref name="canvas"/> and hands the menu's panel to <paramref name="root"/>.</summary>
     public static CheatMenu Create(Transform canvas, UIManagerBase root)
     {
-        var window = CreateSavesWindow(canvas);
-        root.Windows.Register(window);
         var menu = CreateCheatMenu(canvas);
         root.cheatsPanel = menu.panelHolder;
         return menu;
     }
 
-    /// <summary>The menu's own object stays active, so its key works while the panel it shows and hides is away.</summary>
+    /// <summary>
+    /// The menu's own object stays active, so its key works while the panel it shows and hides is away; the saves
+    /// window's template goes beside it under <paramref name="parent"/>, so its copies open in the middle of the
+    /// screen and not inside the menu that the key hides.
+    /// </summary>
     public static CheatMenu CreateCheatMenu(Transform parent)
     {
         // Below the level badge at the top right.
@@ -48,14 +51,24 @@ public static class DevToolsBuilder
         menu.upGunWeaponButton = CheatButton(container, 2, "Up gun", "Next gun");
         menu.completeCurrentQuestButton = CheatButton(container, 3, "Complete quest", "Quest done");
         menu.cloudSavesButton = CheatButton(container, 4, "Cloud saves", "Cloud saves");
+        menu.cloudSavesTemplate = CreateSavesTemplate(parent);
         return menu;
     }
 
-    /// <summary>The saves window: names, refresh and save at the top, the list of saves below, a status line.</summary>
-    public static CloudSaveManager CreateSavesWindow(Transform parent)
+    /// <summary>
+    /// The saves window's template, inactive under <paramref name="parent"/>, where its copies go: names, refresh
+    /// and save at the top, the list of saves below, a status line. The panel sits one level below the root (its
+    /// close destroys the root, so the whole copy), its visible content one level below the panel.
+    /// </summary>
+    public static GameObject CreateSavesTemplate(Transform parent)
     {
-        var back = UIObjects.CreateImage("Developer saves", parent, Centre, Vector2.Zero, new Vector2(960f, 1000f), PanelColor);
-        var window = back.gameObject.AddComponent<CloudSaveManager>();
+        var size = new Vector2(960f, 1000f);
+        var root = UIObjects.CreateRect("Developer saves window", parent, Centre, Vector2.Zero, size);
+        var panel = UIObjects.Stretch(UIObjects.CreateRect("Developer saves", root, Centre, Vector2.Zero, size));
+        var window = panel.gameObject.AddComponent<CloudSaveManager>();
+        var back = UIObjects.CreateImage("Content", panel, Centre, Vector2.Zero, size, PanelColor);
+        UIObjects.Stretch(back.rectTransform);
+        window.mainContainer = back.gameObject;
         var t = back.transform;
         Label(t, "Title", new Vector2(0f, -45f), new Vector2(900f, 70f), "Developer saves", 48);
         window.buttonClose = HudBuilder.CreateButton("Close", t, new Vector2(1f, 1f), new Vector2(-60f, -45f), new Vector2(90f, 70f), "X");
@@ -74,7 +87,8 @@ public static class DevToolsBuilder
         layout.childControlHeight = false;
         window.savesElementsContainer = list;
         window.savesElementTemplate = CreateRowTemplate(t);
-        return window;
+        root.gameObject.SetActive(false);
+        return root.gameObject;
     }
 
     private static SavesListElement CreateRowTemplate(Transform parent)

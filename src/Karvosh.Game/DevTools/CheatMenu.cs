@@ -39,6 +39,9 @@ public sealed class CheatMenu : Behaviour, ISceneServicesUser
 
     public Text? fpsText;
 
+    /// <summary>The developer saves window, inactive; each press of <see cref="cloudSavesButton"/> shows a copy.</summary>
+    public GameObject? cloudSavesTemplate;
+
     /// <summary>Length of one frame-rate window, in seconds of game time.</summary>
     public float fpsUpdateInterval = 0.5f;
 
@@ -127,19 +130,26 @@ public sealed class CheatMenu : Behaviour, ISceneServicesUser
     /// <summary>Completes the active quest, so the chain moves on.</summary>
     public void CompleteCurrentQuest() => services?.Quests.DebugCompleteCurrentQuest();
 
-    /// <summary>Opens the developer saves window with the game's save and load callbacks.</summary>
+    /// <summary>
+    /// Opens another developer saves window: a copy of <see cref="cloudSavesTemplate"/> beside the template, with
+    /// the game's save and load callbacks. Every press makes a window of its own, which its close button destroys.
+    /// </summary>
     public void ShowCloudSavesPanel()
     {
-        var window = services?.Ui.Windows.Get<CloudSaveManager>();
-        if (window == null)
+        var template = cloudSavesTemplate;
+        if (template == null)
         {
             return;
         }
 
-        // Over everything else of the HUD, the quest dialog included, which is made after the window.
-        window.transform.SetAsLastSibling();
-        window.Init(MakeCloudSave, LoadCloudSave);
-        services!.Ui.Windows.Open<CloudSaveManager>();
+        var copy = EngineObject.Instantiate(template, template.transform.parent);
+        var panel = copy.GetComponentInChildren<CloudSaveManager>(includeInactive: true);
+        services?.Bind(copy);
+        panel?.Init(MakeCloudSave, LoadCloudSave);
+
+        // Over everything else of the HUD, the quest dialog included, which is made after the template.
+        copy.transform.SetAsLastSibling();
+        copy.SetActive(true);
     }
 
     protected override void Start()

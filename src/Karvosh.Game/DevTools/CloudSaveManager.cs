@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Ui;
 using Tessarin.Cloud;
 
 namespace Karvosh.Game.DevTools;
@@ -13,11 +12,18 @@ namespace Karvosh.Game.DevTools;
 /// the save's form: the cheat menu hands it one callback that makes a record and one that applies it. Without
 /// a connected backend it says so and sends nothing; a failed request is shown and logged, and every request,
 /// however it ends, leaves the window idle again.
+/// <para>
+/// Each window is a copy the cheat menu makes of its template, with this panel one level below the copy's root;
+/// closing destroys the whole copy. A backend reply that comes back after that finds no window and is dropped.
+/// </para>
 /// </summary>
-public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
+public sealed class CloudSaveManager : Behaviour, ISceneServicesUser
 {
     public const string LogPrefix = "[CloudSaves] ";
     public const string NotConnectedText = "not connected";
+
+    /// <summary>The panel's visible content.</summary>
+    public GameObject? mainContainer;
 
     /// <summary>Shown while a request runs.</summary>
     public GameObject? statusIndicator;
@@ -46,6 +52,7 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
     private bool _isRequestInProgress;
     private string _currentUserName = string.Empty;
     private bool started;
+    private bool closed;
 
     public delegate SavesElementData OnSaveDelegate();
 
@@ -60,15 +67,17 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
 
     public bool IsConnected => adapter is { IsInitialized: true };
 
+    /// <summary>Whether the panel's content is on screen: while its copy is active, until it is closed.</summary>
+    public bool IsShown => !IsGone && (mainContainer != null ? mainContainer : gameObject).activeInHierarchy;
+
     /// <summary>The rows shown, in the order the backend gave them.</summary>
     public IReadOnlyList<SavesListElement> Rows => rows;
 
-    /// <summary>Takes the backend from the boot object's connector, when the boot started one, and hides the window.</summary>
-    public void Init(SceneServices services)
-    {
+    private bool IsGone => closed || !EngineObject.IsAlive(this);
+
+    /// <summary>Takes the backend from the boot object's connector, when the boot started one.</summary>
+    public void UseServices(SceneServices services) =>
         UseAdapter(services.Boot is { CloudConnector: not null } ? CloudConnector.Adapter : null);
-        Show(false, false);
-    }
 
     /// <summary>The backend the window talks to; none shows "not connected".</summary>
     public void UseAdapter(ICloudAdapter? cloudAdapter)
@@ -95,7 +104,7 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
 
         _currentUserName = string.Empty;
         StartRequest();
-        Call(a => a.GetDevNamesListAsync(OnNamesFailed, OnNamesReceived));
+        Call(a => a.GetDevNamesListAsync(WhileOpen<string>(OnNamesFailed), WhileOpen<string[]>(OnNamesReceived)));
     }
 
     public void SaveCurrentGame()
@@ -120,7 +129,7 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
 
         data.Name = _currentUserName;
         data.Version = GameVersion;
-        Call(a => a.SaveDevSaveData(data, OnSaveFailed, RefreshSavesList));
+        Call(a => a.SaveDevSaveData(data, WhileOpen<string>(OnSaveFailed), WhileOpen(RefreshSavesList)));
     }
 
     protected override void Start()
@@ -138,10 +147,15 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
 
     protected override void OnDestroy()
     {
+        closed = true;
         buttonClose?.onClick.RemoveListener(Close);
         devNamesDropdown?.onValueChanged.RemoveListener(ChooseName);
         buttonRefreshNames?.onClick.RemoveListener(RefreshNames);
         buttonSave?.onClick.RemoveListener(SaveCurrentGame);
+
+        // A request still out holds this panel through its callbacks until the backend answers; it need not hold the game too.
+        _onSaveEvent = null;
+        _onLoadEvent = null;
     }
 
     private static void SetInteractable(Selectable? control, bool value)
@@ -200,6 +214,24 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
             FinishRequest();
         }
     }
+
+    // The backend keeps a callback until it answers, which may be after the window was closed and destroyed:
+    // a reply into a window that is gone has nobody to tell and is dropped.
+    private Action<T> WhileOpen<T>(Action<T> handler) => value =>
+    {
+        if (!IsGone)
+        {
+            handler(value);
+        }
+    };
+
+    private Action WhileOpen(Action handler) => () =>
+    {
+        if (!IsGone)
+        {
+            handler();
+        }
+    };
 
     private void StartRequest()
     {
@@ -266,7 +298,7 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
         }
 
         StartRequest();
-        Call(a => a.GetDevSavesForName(_currentUserName, OnSavesFailed, OnSavesReceived));
+        Call(a => a.GetDevSavesForName(_currentUserName, WhileOpen<string>(OnSavesFailed), WhileOpen<SavesElementData[]>(OnSavesReceived)));
     }
 
     private void OnSavesFailed(string error)
@@ -304,7 +336,7 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
         }
 
         StartRequest();
-        Call(a => a.DeleteObject(ParseCloudAdapter.SavesClass, objectId, OnDeleteFailed, RefreshSavesList));
+        Call(a => a.DeleteObject(ParseCloudAdapter.SavesClass, objectId, WhileOpen<string>(OnDeleteFailed), WhileOpen(RefreshSavesList)));
     }
 
     private void Load(SavesElementData data)
@@ -351,5 +383,17 @@ public sealed class CloudSaveManager : AnimatedDialog, IUiWindow
         }
     }
 
-    private void Close() => Show(false, true);
+    // The window's copy carries this panel one level below its root, so the root is the copy to destroy.
+    private void Close()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
+        mainContainer?.SetActive(false);
+        var parent = transform.parent;
+        EngineObject.Destroy(parent != null ? parent.gameObject : gameObject);
+    }
 }

@@ -69,7 +69,7 @@ public sealed class DevToolsScreenshotTests : IClassFixture<ParseBackendFixture>
 
         menu.cloudSavesButton!.onClick.Invoke();
         window.RunFrames(30);
-        var saves = EngineObject.FindObjectOfType<CloudSaveManager>(includeInactive: true)!;
+        var saves = EngineObject.FindObjectOfType<CloudSaveManager>()!;
         saves.buttonRefreshNames!.onClick.Invoke();
         Assert.True(RunUntilReal(window, () => !saves.IsRequestInProgress && saves.CurrentUserName == "ana"));
         for (var i = 0; i < 3; i++)

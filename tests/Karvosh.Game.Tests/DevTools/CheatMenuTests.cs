@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using System.Numerics;
 using Karvosh.Content.Ui;
 using Karvosh.Engine;
@@ -8,6 +9,7 @@ using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Karvosh.Game.Quests;
 using Karvosh.Game.Tests.Hosting;
+using Tessarin.Cloud;
 using Xunit;
 
 namespace Karvosh.Game.Tests.DevTools;
@@ -16,6 +18,7 @@ namespace Karvosh.Game.Tests.DevTools;
 public sealed class CheatMenuTests
 {
     private const string ToolInHand = "{\"LocationIndex\":0,\"PlayerMeleeWeaponLevel\":1}";
+    private const string WithWood = "{\"LocationIndex\":0,\"PlayerMeleeWeaponLevel\":1,\"_resources\":{\"Wood\":5}}";
 
     [Theory]
     [InlineData(0, 1)]
@@ -80,6 +83,105 @@ public sealed class CheatMenuTests
         host.Input.TapKey(CheatMenu.ToggleKey);
         host.Step(1f / 60f);
         Assert.True(menu.panelHolder.activeSelf);
+    }
+
+    [Fact]
+    public void Two_presses_of_the_saves_button_create_two_windows_each_with_its_own_list()
+    {
+        using var host = new EngineHost();
+        var menu = StartedMenu(host);
+        Assert.Empty(EngineObject.FindObjectsOfType<CloudSaveManager>());
+
+        var first = PressSaves(menu);
+        var second = PressSaves(menu);
+
+        Assert.NotSame(first.transform.parent, second.transform.parent);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<CloudSaveManager>().Length);
+        Assert.False(menu.cloudSavesTemplate!.activeSelf);
+        var (anaBackend, boBackend) = (new FakeCloudAdapter(), new FakeCloudAdapter());
+        first.UseAdapter(anaBackend);
+        second.UseAdapter(boBackend);
+        host.StepFrames(2);
+        Assert.True(first.IsShown && second.IsShown);
+
+        first.buttonRefreshNames!.onClick.Invoke();
+        second.buttonRefreshNames!.onClick.Invoke();
+        anaBackend.Succeed(new[] { "ana" });
+        boBackend.Succeed(new[] { "bo" });
+        anaBackend.Succeed(new[] { Save("a1") });
+        boBackend.Succeed(new[] { Save("b1"), Save("b2") });
+        host.StepFrames(1);
+
+        Assert.Equal(["names", "saves ana"], anaBackend.Sent);
+        Assert.Equal(["names", "saves bo"], boBackend.Sent);
+        Assert.Equal(("ana", "bo"), (first.CurrentUserName, second.CurrentUserName));
+        Assert.Equal(["a1"], first.Rows.Select(r => r.Data!.ObjectId));
+        Assert.Equal(["b1", "b2"], second.Rows.Select(r => r.Data!.ObjectId));
+        Assert.Equal((1, 2), (first.savesElementsContainer!.transform.childCount, second.savesElementsContainer!.transform.childCount));
+    }
+
+    [Fact]
+    public void Closing_a_window_destroys_only_its_own_copy_and_the_button_still_opens_new_ones()
+    {
+        using var host = new EngineHost();
+        var menu = StartedMenu(host);
+        var canvas = menu.cloudSavesTemplate!.transform.parent!;
+        var first = PressSaves(menu);
+        var second = PressSaves(menu);
+        host.StepFrames(2);
+        var children = canvas.childCount;
+
+        first.buttonClose!.onClick.Invoke();
+        host.StepFrames(1);
+
+        Assert.Equal(children - 1, canvas.childCount);
+        Assert.False(EngineObject.IsAlive(first));
+        Assert.True(second.IsShown);
+        Assert.True(EngineObject.IsAlive(menu.cloudSavesTemplate));
+        Assert.False(menu.cloudSavesTemplate!.activeSelf);
+
+        second.buttonClose!.onClick.Invoke();
+        var third = PressSaves(menu);
+        host.StepFrames(2);
+        Assert.Same(third, Assert.Single(EngineObject.FindObjectsOfType<CloudSaveManager>()));
+        Assert.True(third.IsShown);
+        Assert.Equal(string.Empty, third.CurrentUserName);
+    }
+
+    [Fact]
+    public void A_game_stored_through_one_window_loads_back_through_another_and_reloads_the_location()
+    {
+        using var game = GameTestHost.Location(WithWood);
+        var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
+        var backend = new FakeCloudAdapter();
+        var storing = PressSaves(menu);
+        var loading = PressSaves(menu);
+        storing.UseAdapter(backend);
+        loading.UseAdapter(backend);
+        game.Host.StepFrames(2);
+
+        storing.buttonRefreshNames!.onClick.Invoke();
+        backend.Succeed(new[] { "ana" });
+        backend.Succeed(Array.Empty<SavesElementData>());
+        storing.buttonSave!.onClick.Invoke();
+        var stored = Assert.Single(backend.Stored);
+        Assert.Equal(("ana", CloudSaveManager.GameVersion, 1), (stored.Name, stored.Version, stored.Level));
+        backend.Succeed();
+        backend.Succeed(Array.Empty<SavesElementData>());
+
+        loading.buttonRefreshNames!.onClick.Invoke();
+        backend.Succeed(new[] { "ana" });
+        backend.Succeed(new[] { new SavesElementData { ObjectId = "s1", Name = stored.Name, Version = stored.Version, Level = stored.Level, SaveData = stored.SaveData } });
+        game.Host.StepFrames(1);
+        game.Save.AddResources(ResourceType.Wood, 20);
+        var level = game.Host.Scenes.ActiveScene.handle;
+
+        Assert.Single(loading.Rows).buttonLoad!.onClick.Invoke();
+
+        Assert.True(game.Host.RunUntil(() => game.Host.Scenes.ActiveScene.handle != level && GameTestHost.IsLevelReady(), 900));
+        Assert.Equal(5, InitBootManager.SaveModel.GetResourcesCount(ResourceType.Wood));
+        Assert.Empty(EngineObject.FindObjectsOfType<CloudSaveManager>());
+        Assert.Empty(backend.Pending);
     }
 
     [Fact]
@@ -158,4 +260,21 @@ public sealed class CheatMenuTests
 
         Assert.Equal(unlocked, guns.UnlockIndex);
     }
+
+    private static CheatMenu StartedMenu(EngineHost host)
+    {
+        var menu = DevToolsBuilder.CreateCheatMenu(UIObjects.CreateCanvas("Canvas", new Vector2(1080f, 1920f)).transform);
+        host.Step(1f / 60f);
+        return menu;
+    }
+
+    // A press puts its window over everything else of the canvas, so the new one is the canvas's last child.
+    private static CloudSaveManager PressSaves(CheatMenu menu)
+    {
+        menu.cloudSavesButton!.onClick.Invoke();
+        var canvas = menu.cloudSavesTemplate!.transform.parent!;
+        return canvas.GetChild(canvas.childCount - 1).GetComponentInChildren<CloudSaveManager>()!;
+    }
+
+    private static SavesElementData Save(string id) => new() { ObjectId = id, Version = "1.0", Level = 1, SaveData = "{}" };
 }

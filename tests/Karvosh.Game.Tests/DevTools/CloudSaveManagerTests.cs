@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Karvosh.Game.Tests.DevTools;
 
-/// <summary>The developer saves window against a backend the test answers by hand.</summary>
+/// <summary>One developer saves window, copied from its template as the cheat menu does, against a backend the test answers by hand.</summary>
 public sealed class CloudSaveManagerTests : IDisposable
 {
     private readonly EngineHost host = new();
@@ -21,9 +21,11 @@ public sealed class CloudSaveManagerTests : IDisposable
     public CloudSaveManagerTests()
     {
         var canvas = UIObjects.CreateCanvas("Canvas", new System.Numerics.Vector2(1080f, 1920f));
-        window = DevToolsBuilder.CreateSavesWindow(canvas.transform);
+        var copy = EngineObject.Instantiate(DevToolsBuilder.CreateSavesTemplate(canvas.transform), canvas.transform);
+        window = copy.GetComponentInChildren<CloudSaveManager>(includeInactive: true)!;
         window.UseAdapter(backend);
         window.Init(() => new SavesElementData { Level = 4, SaveData = "{\"made\":" + ++made + "}" }, d => loaded = d);
+        copy.SetActive(true);
         host.StepFrames(2);
     }
 
@@ -148,6 +150,88 @@ public sealed class CloudSaveManagerTests : IDisposable
         Assert.Equal(("a2", 6), (loaded!.ObjectId, loaded.Level));
         Assert.True(window.IsShown);
         Assert.False(window.IsRequestInProgress);
+    }
+
+    [Fact]
+    public void Close_hides_the_content_at_once_and_destroys_the_whole_copy_with_its_rows()
+    {
+        ChooseAna(Save("a1", 2), Save("a2", 3));
+        host.StepFrames(1);
+        var copy = window.transform.parent!.gameObject;
+        var row = window.Rows[0];
+        var template = EngineObject.FindObjectsOfType<CloudSaveManager>(includeInactive: true).Single(w => w != window);
+
+        window.buttonClose!.onClick.Invoke();
+
+        Assert.False(window.mainContainer!.activeSelf);
+        Assert.False(window.IsShown);
+        host.StepFrames(1);
+        Assert.False(EngineObject.IsAlive(copy));
+        Assert.False(EngineObject.IsAlive(row));
+        row.OnLoadPressedEvent.Dispatch(row.Data!);
+        Assert.Null(loaded);
+        Assert.True(EngineObject.IsAlive(template));
+        Assert.False(template.gameObject.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("names", true, false)]
+    [InlineData("names", false, false)]
+    [InlineData("saves", true, false)]
+    [InlineData("saves", false, true)]
+    [InlineData("save", true, false)]
+    [InlineData("save", false, false)]
+    [InlineData("delete", true, true)]
+    [InlineData("delete", false, false)]
+    public void A_reply_that_arrives_after_the_window_closed_is_dropped_without_a_throw_or_an_error(string pending, bool succeeds, bool beforeTheCopyGoes)
+    {
+        if (pending != "names")
+        {
+            ChooseAna(Save("a1", 2));
+            host.StepFrames(1);
+        }
+
+        if (pending == "names")
+        {
+            window.buttonRefreshNames!.onClick.Invoke();
+        }
+        else if (pending == "saves")
+        {
+            window.devNamesDropdown!.onValueChanged.Invoke(0);
+        }
+        else if (pending == "save")
+        {
+            window.buttonSave!.onClick.Invoke();
+        }
+        else
+        {
+            window.Rows[0].buttonDelete!.onClick.Invoke();
+        }
+
+        Assert.StartsWith(pending, backend.Sent[^1]);
+        var sent = backend.Sent.Count;
+        window.buttonClose!.onClick.Invoke();
+        if (!beforeTheCopyGoes)
+        {
+            host.StepFrames(1);
+            Assert.False(EngineObject.IsAlive(window));
+        }
+
+        if (succeeds)
+        {
+            backend.Succeed(pending == "names" ? new[] { "ana" } : pending == "saves" ? new[] { Save("a1", 2) } : null);
+        }
+        else
+        {
+            backend.Fail("down");
+        }
+
+        host.StepFrames(1);
+        Assert.False(EngineObject.IsAlive(window));
+        Assert.Equal(sent, backend.Sent.Count);
+        Assert.Empty(backend.Pending);
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(CloudSaveManager.LogPrefix, StringComparison.Ordinal) && e.Message.Contains("down", StringComparison.Ordinal));
     }
 
     public void Dispose()

@@ -125,5 +125,6 @@ public sealed class DevSavesLiveTests
 
     private static CheatMenu Menu() => EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
 
-    private static CloudSaveManager Window() => EngineObject.FindObjectOfType<CloudSaveManager>(includeInactive: true)!;
+    // The window the menu opened; the template it copies stays inactive beside it.
+    private static CloudSaveManager Window() => EngineObject.FindObjectOfType<CloudSaveManager>()!;
 }

@@ -15,6 +15,9 @@ internal sealed class FakeCloudAdapter : ICloudAdapter
 
     public List<string> Sent { get; } = new();
 
+    /// <summary>The records the window asked to store, in the order asked.</summary>
+    public List<SavesElementData> Stored { get; } = new();
+
     public bool IsInitialized { get; set; } = true;
 
     public bool IsConnected => IsInitialized;
@@ -35,8 +38,11 @@ internal sealed class FakeCloudAdapter : ICloudAdapter
     public void GetDevSavesForName(string name, Action<string>? onFail, Action<SavesElementData[]>? onSuccess) =>
         Hold("saves " + name, onFail, v => onSuccess?.Invoke((SavesElementData[])v));
 
-    public void SaveDevSaveData(SavesElementData data, Action<string>? onFail, Action? onSuccess) =>
+    public void SaveDevSaveData(SavesElementData data, Action<string>? onFail, Action? onSuccess)
+    {
+        Stored.Add(data);
         Hold($"save {data.Name} {data.Level}", onFail, _ => onSuccess?.Invoke());
+    }
 
     public void DeleteObject(string className, string objectId, Action<string>? onFail, Action? onSuccess) =>
         Hold($"delete {className} {objectId}", onFail, _ => onSuccess?.Invoke());
