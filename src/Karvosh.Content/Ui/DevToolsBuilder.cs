@@ -34,13 +34,15 @@ public static class DevToolsBuilder
     /// </summary>
     public static CheatMenu CreateCheatMenu(Transform parent)
     {
-        // Below the level badge at the top right.
-        var holder = UIObjects.CreateRect("Cheat menu", parent, Right, new Vector2(-20f, -90f), new Vector2(300f, 900f));
+        // Below the level badge, left of the HUD's column of buttons (production, map), which
+        // would otherwise lie over the menu's middle rows.
+        var holder = UIObjects.CreateRect("Cheat menu", parent, Right, new Vector2(-200f, -90f), new Vector2(300f, 900f));
         holder.pivot = new Vector2(1f, 0.5f);
         var menu = holder.gameObject.AddComponent<CheatMenu>();
         var panel = UIObjects.CreateRect("Cheats panel", holder, Centre, Vector2.Zero, new Vector2(300f, 900f));
         menu.panelHolder = panel.gameObject;
-        menu.fpsText = UiShapes.OutlinedLabel("FPS", panel, TopCentre, new Vector2(0f, -30f), new Vector2(300f, 60f), 36, TextAnchor.MiddleRight);
+        // The readout stays at the screen's edge, under the level badge.
+        menu.fpsText = UiShapes.OutlinedLabel("FPS", panel, TopCentre, new Vector2(180f, -30f), new Vector2(300f, 60f), 36, TextAnchor.MiddleRight);
         menu.openCheatsBtn = HudBuilder.CreateButton("Open cheats", panel, TopCentre, new Vector2(0f, -100f), new Vector2(280f, 80f), "Cheats");
         menu.closeCheatsBtn = HudBuilder.CreateButton("Close cheats", panel, TopCentre, new Vector2(0f, -190f), new Vector2(280f, 80f), "Close");
         var container = UIObjects.CreateRect("Cheat buttons", panel, TopCentre, new Vector2(0f, -280f), new Vector2(300f, 500f));

@@ -185,6 +185,50 @@ public sealed class CheatMenuTests
     }
 
     [Fact]
+    public void The_open_menu_leaves_the_HUD_buttons_and_the_quest_dialog_clear()
+    {
+        using var game = GameTestHost.Location(ToolInHand);
+        var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
+
+        game.Host.Input.TapKey(CheatMenu.ToggleKey);
+        game.Host.Step(1f / 60f);
+        game.Host.Input.TapKey(CheatMenu.ToggleKey);
+        game.Host.Step(1f / 60f);
+        menu.openCheatsBtn!.onClick.Invoke();
+        game.Host.Step(1f / 60f);
+
+        // The production button shows once a building stands repaired; its place is kept clear all the same.
+        var hud = new[] { "Map button", "Produce button", "Quest dialog" }
+            .Select(name => EngineObject.FindObjectsOfType<RectTransform>(includeInactive: true).Single(r => r.name == name))
+            .ToArray();
+        var menuButtons = menu.GetComponentsInChildren<Button>().Where(b => b.gameObject.activeInHierarchy).ToArray();
+        Assert.True(menuButtons.Length >= 6);
+        foreach (var button in menuButtons)
+        {
+            foreach (var other in hud)
+            {
+                Assert.False(Overlap(button, other), $"{button.name} lies over {other.name}");
+            }
+        }
+    }
+
+    private static bool Overlap(Component a, Component b)
+    {
+        var (aMin, aMax) = ScreenBox(a);
+        var (bMin, bMax) = ScreenBox(b);
+        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
+    }
+
+    private static (Vector2 Min, Vector2 Max) ScreenBox(Component c)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)c.transform).GetWorldCorners(corners);
+        var min = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
+        var max = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
+        return (min, max);
+    }
+
+    [Fact]
     public void The_level_hides_the_menu_at_start_and_the_resources_button_grants_by_the_rule_for_every_type()
     {
         using var game = GameTestHost.Location(ToolInHand);
