@@ -56,11 +56,19 @@ public sealed class ShopsScreenshotTests
         var panel = ((UIManager)GlobalManager.Instance.UiManager!).Windows.Get<WeaponPanel>()!;
         StandIn(window, player, level.GunWeaponShop!.inputTrigger!.transform);
         Assert.True(panel.IsShown, "the gun shop did not open at its stall");
-        window.RunFrames(20);
+        Assert.True(ScreenProbe.RunUntil(window, () => !Tweens.IsTweening(panel.dialog!), 120), "the gun shop never finished sliding in");
+        window.RunFrames(2);
         var path = Save(window, "shops-gun-shop");
         var dark = CountDark(window, Screen.width / 2, Screen.height / 2);
         output.WriteLine($"gun shop: {dark} dark pixels round the centre of {path}");
         Assert.True(dark > 100, "the gun shop's panel is not drawn");
+
+        // The next page, locked, scrolled into the viewport.
+        panel.ShowNext();
+        Assert.True(ScreenProbe.RunUntil(window, () => !Tweens.IsTweening(WeaponPanel.SCROLL_ANIMATION_ID), 120), "the pages never stopped scrolling");
+        window.RunFrames(2);
+        path = Save(window, "shops-gun-shop-next");
+        output.WriteLine($"gun shop, next page: {path}");
         BuildingWorldClose(panel);
         window.RunFrames(30);
 
@@ -72,7 +80,7 @@ public sealed class ShopsScreenshotTests
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
-    private static void BuildingWorldClose(WeaponPanel panel) => panel.closeButton!.OnPointerClick(new PointerEventData(null));
+    private static void BuildingWorldClose(WeaponPanel panel) => panel.buttonExit!.OnPointerClick(new PointerEventData(null));
 
     private static string PreparedSave()
     {

@@ -61,7 +61,7 @@ public sealed class UIManager : UIManagerBase
     }
 
     /// <summary>Opens the gun shop; the castaway walked into its stall.</summary>
-    public void OpenGunShopWindow() => Windows.Get<WeaponPanel>()?.Open();
+    public void OpenGunShopWindow() => Windows.Get<WeaponPanel>()?.Show();
 
     public void OnProduceZoneStateChangedHandler(BuildingsType zoneType, ProduceZoneState state) => RefreshProduceButton();
 

@@ -8,19 +8,21 @@ namespace Karvosh.Game.Ui;
 /// <summary>
 /// The windows of a level, at most one of each type, kept by the UI root: a new window is registered here by the
 /// builder that makes it, and callers open it by its type, so no window needs a field of its own on the root.
-/// The list is authored data, so a copy of a UI root keeps its windows.
+/// A full-screen panel with its own base (not a dialog) is held too, so it is found and set up the same way;
+/// only dialogs open and close through the registry. The list is authored data, so a copy of a UI root keeps its
+/// windows.
 /// </summary>
 [Serializable]
 public sealed class UiWindows
 {
     [SerializeField]
-    private readonly List<AnimatedDialog> windows = new();
+    private readonly List<Behaviour> windows = new();
 
     public int Count => windows.Count;
 
     /// <summary>Adds <paramref name="window"/>; registering the same window again does nothing.</summary>
     /// <exception cref="ArgumentException">Another window of the same type is registered: two could never both be opened by type.</exception>
-    public void Register(AnimatedDialog window)
+    public void Register(Behaviour window)
     {
         ArgumentNullException.ThrowIfNull(window);
         for (var i = 0; i < windows.Count; i++)
@@ -41,7 +43,7 @@ public sealed class UiWindows
 
     /// <summary>The registered window of type <typeparamref name="T"/> (or derived from it), or none.</summary>
     public T? Get<T>()
-        where T : AnimatedDialog
+        where T : Behaviour
     {
         for (var i = 0; i < windows.Count; i++)
         {

@@ -109,6 +109,13 @@ internal sealed class PlayerBot
     {
         for (var t = 0f; t < seconds; t += 0.1f)
         {
+            // A panel sliding in carries the button away between the press and the release: wait for it to settle.
+            if (!Settled(target))
+            {
+                StepSeconds(0.1f);
+                continue;
+            }
+
             if (TapAt(target, across))
             {
                 return true;
@@ -124,6 +131,21 @@ internal sealed class PlayerBot
         }
 
         return false;
+    }
+
+    /// <summary>Whether <paramref name="target"/> stays where it is over one frame.</summary>
+    private bool Settled(Component target)
+    {
+        if (target.transform is not RectTransform rect)
+        {
+            return true;
+        }
+
+        rect.GetWorldCorners(rectCorners);
+        var before = rectCorners[0];
+        Step();
+        rect.GetWorldCorners(rectCorners);
+        return rectCorners[0] == before;
     }
 
     /// <summary>A tap at <paramref name="across"/> of <paramref name="target"/>'s width, half way up; false when it is not the topmost thing there.</summary>

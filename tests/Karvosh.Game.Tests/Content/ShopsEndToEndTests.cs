@@ -67,9 +67,9 @@ public sealed class ShopsEndToEndTests
         Assert.Equal(1, save.GunsSave.UnlockIndex);
         Assert.True(save.QuestSave.GetComplete(130), "the gun upgrade did not complete its quest");
         Assert.Equal(1, panel.CurrentViewIndex);
-        BuildingWorld.Press(panel.buttonEquip);
+        BuildingWorld.Press(panel.buttonEquip!._button);
         Assert.Equal("Rifle", player.playerWeapon.GetCurrentWeapon()!.weaponScriptable!.NameId);
-        BuildingWorld.Press(panel.closeButton);
+        BuildingWorld.Press(panel.buttonExit);
         host.StepFrames(30);
         Assert.False(JoystickController.Instance!.IsControlBlocked);
 

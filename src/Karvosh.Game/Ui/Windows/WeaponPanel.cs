@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using Karvosh.Engine;
 using Karvosh.Game.Flow;
 using Karvosh.Game.Model;
@@ -8,97 +9,116 @@ using Karvosh.Game.Player;
 namespace Karvosh.Game.Ui.Windows;
 
 /// <summary>
-/// The gun shop: a page per gun, paged with the arrows, where Money buys each gun's damage, fire-rate and range
-/// levels; completing a gun's three ladders unlocks the next gun; any unlocked gun can be equipped. It opens when
-/// the castaway walks into the gun stall and blocks the joystick while open; leaving it re-equips the chosen gun,
-/// so the levels bought reach the gun in his hands. It is the only writer of the save's gun record.
+/// The gun shop: a page per gun side by side in a strip that scrolls to the page on view, where Money buys each
+/// gun's damage, fire-rate and range levels; completing a gun's three ladders unlocks the next gun; any unlocked
+/// gun can be equipped. It opens when the castaway walks into the gun stall and blocks the joystick while open;
+/// leaving it re-equips the chosen gun, so the levels bought reach the gun in his hands. It is the only writer of
+/// the save's gun record.
 /// <para>
 /// A saved record from another build may point past the guns or past a ladder: the shop reads such values as the
 /// nearest valid ones and writes them back, saying so once in the log.
 /// </para>
 /// </summary>
-public sealed class WeaponPanel : Window, IUiWindow
+public sealed class WeaponPanel : WindowPanel, IUiWindow
 {
-    public const string EQUIP_TEXT = "Equip";
-    public const string EQUIPPED_TEXT = "Equipped";
+    public const string SCROLL_ANIMATION_ID = "SCROLL_ANIMATION_ID";
 
-    public const float MIN_RATIO = 0.45f;
-    public const float MAX_RATIO = 0.8f;
+    private const float ScrollSeconds = 0.5f;
 
     /// <summary>The guns in shop order; an index into it is the save's and the player's gun index.</summary>
     public WeaponScriptable[] weaponsScriptables = [];
 
-    /// <summary>One page per gun, in the same order.</summary>
-    public List<WeaponUpgradeScrollView> pages = new();
+    public Button? buttonExit;
 
-    public Button? buttonEquip;
+    /// <summary>The exit over the background.</summary>
+    public Button? buttonExitPanel;
 
-    public Text? equipText;
+    public WeaponPanelEquippedButtonView? buttonEquip;
 
     public Button? puttonViewPrevious;
 
     public Button? puttonViewNext;
 
-    /// <summary>The panel's body, scaled down on wide screens so the whole page fits.</summary>
-    public Transform? dialog;
+    /// <summary>Every page is copied from it; its width is the strip's step from one page to the next.</summary>
+    public WeaponUpgradeScrollView? weaponPreviewTemplate;
 
+    /// <summary>The strip of pages, moved sideways to show one.</summary>
+    public RectTransform? scrollContent;
+
+    private int _curSelectViewIndex;
     private SaveModel? _save;
     private PlayerController? _player;
+    private WeaponUpgradeScrollView[] _currentWeaponPreviews = [];
+    private SceneServices? _services;
     private JoystickController? _joystick;
     private Action? onBuy;
+    private Action? onExit;
     private Action? onEquip;
     private Action? onPrevious;
     private Action? onNext;
-    private int _curSelectViewIndex;
     private bool _reportedRepair;
 
     /// <summary>The gun index of the page on view.</summary>
     public int CurrentViewIndex => _curSelectViewIndex;
 
-    public int GunsCount => Math.Min(weaponsScriptables.Length, pages.Count);
+    /// <summary>The pages, one per gun, in gun order.</summary>
+    public IReadOnlyList<WeaponUpgradeScrollView> Pages => _currentWeaponPreviews;
+
+    public int GunsCount => _currentWeaponPreviews.Length;
 
     /// <summary>Whether the equip button acts on the page on view.</summary>
-    public bool IsEquipActive => buttonEquip != null && buttonEquip.interactable;
+    public bool IsEquipActive => buttonEquip != null && buttonEquip.IsActive;
 
+    /// <summary>The strip's step from one page to the next.</summary>
+    public float PageWidth => weaponPreviewTemplate != null && weaponPreviewTemplate.transform is RectTransform rect ? rect.rect.width : 0f;
+
+    /// <summary>The UI root's set-up: keeps the scene's services and builds the shop.</summary>
     public void Init(SceneServices services)
     {
+        _services = services;
+        Init();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        var services = _services;
+        if (services is null)
+        {
+            return;
+        }
+
         _save = services.Save;
         _player = services.Player;
         _joystick = services.Joystick;
-        if (dialog != null)
-        {
-            var scale = BodyScale(Screen.width, Screen.height);
-            dialog.localScale = new System.Numerics.Vector3(scale, scale, 1f);
-        }
-
         RepairRecord();
-        for (var j = 0; j < GunsCount; j++)
-        {
-            var page = pages[j];
-            page.Init(services, weaponsScriptables[j]);
-            onBuy ??= OnPageBuy;
-            page.OnBuyClick -= onBuy;
-            page.OnBuyClick += onBuy;
-        }
-
         _curSelectViewIndex = _save.GunsSave.SelectIndex;
+        MakePages(services);
         for (var j = 0; j < GunsCount; j++)
         {
             UpdateInfo(j);
         }
 
+        onExit ??= Exit;
         onEquip ??= OnEquip;
         onPrevious ??= ShowPrevious;
         onNext ??= ShowNext;
-        Bind(buttonEquip, onEquip);
+        Bind(buttonExit, onExit);
+        Bind(buttonExitPanel, onExit);
         Bind(puttonViewPrevious, onPrevious);
         Bind(puttonViewNext, onNext);
-        ShowPage(_curSelectViewIndex);
-        Show(false, false);
+        if (buttonEquip != null)
+        {
+            buttonEquip.OnButtonClick -= onEquip;
+            buttonEquip.OnButtonClick += onEquip;
+            buttonEquip.Init();
+        }
+
+        gameObject.SetActive(false);
     }
 
     /// <summary>Opens on the equipped gun's page and blocks the joystick.</summary>
-    public void Open()
+    public void Show()
     {
         if (_save is null)
         {
@@ -110,10 +130,10 @@ public sealed class WeaponPanel : Window, IUiWindow
             UpdateInfo(i);
         }
 
+        ShowAnim();
         _curSelectViewIndex = _save.GunsSave.SelectIndex;
         RefreshEquipButton();
-        ShowPage(_curSelectViewIndex);
-        Show(true, true);
+        SetWeaponPreviewByIndex(_save.GunsSave.SelectIndex, -1f);
         if (_joystick != null)
         {
             _joystick.IsControlBlocked = true;
@@ -133,18 +153,38 @@ public sealed class WeaponPanel : Window, IUiWindow
         var guns = save.GunsSave;
         var u = guns.UnlockIndex;
         var next = weaponIndex >= u && weaponIndex < n - 2 ? weaponsScriptables[weaponIndex + 1].TitleName : null;
-        var completed = pages[weaponIndex].SetupView(next, weaponIndex == guns.SelectIndex, weaponIndex > u);
+        var data = new WeaponUpgradeScrollViewData(next, weaponIndex == guns.SelectIndex, weaponIndex > u);
+        var completed = _currentWeaponPreviews[weaponIndex].SetupView(data);
 
         // The last gun has nothing after it to unlock.
         if (completed && weaponIndex == guns.UnlockIndex && weaponIndex + 1 < n)
         {
             guns.UnlockIndex = weaponIndex + 1;
             _curSelectViewIndex = guns.UnlockIndex;
-            ShowPage(_curSelectViewIndex);
+            SetWeaponPreviewByIndex(_curSelectViewIndex, ScrollSeconds);
             UpdateInfo(guns.UnlockIndex);
         }
 
         RefreshEquipButton();
+    }
+
+    /// <summary>Scrolls the strip to page <paramref name="index"/> in <paramref name="duration"/> seconds, or at once when that is not above 0.</summary>
+    public void SetWeaponPreviewByIndex(int index, float duration)
+    {
+        Tweens.Kill(SCROLL_ANIMATION_ID);
+        if (scrollContent == null)
+        {
+            return;
+        }
+
+        var x = -index * PageWidth;
+        if (duration <= 0f)
+        {
+            scrollContent.anchoredPosition = new Vector2(x, scrollContent.anchoredPosition.Y);
+            return;
+        }
+
+        scrollContent.DoAnchorPosX(x, duration).SetEase(Ease.InOutSine).SetId(SCROLL_ANIMATION_ID);
     }
 
     /// <summary>The equip button: the page on view becomes the equipped gun, in the save and in the castaway's hands.</summary>
@@ -170,7 +210,7 @@ public sealed class WeaponPanel : Window, IUiWindow
         {
             _curSelectViewIndex--;
             RefreshEquipButton();
-            ShowPage(_curSelectViewIndex);
+            SetWeaponPreviewByIndex(_curSelectViewIndex, ScrollSeconds);
         }
     }
 
@@ -180,24 +220,17 @@ public sealed class WeaponPanel : Window, IUiWindow
         {
             _curSelectViewIndex++;
             RefreshEquipButton();
-            ShowPage(_curSelectViewIndex);
+            SetWeaponPreviewByIndex(_curSelectViewIndex, ScrollSeconds);
         }
-    }
-
-    /// <summary>The body's scale for a screen: 1 up to an aspect (width over height) of 0.45, falling linearly to 0.65 at 0.8 and beyond.</summary>
-    public static float BodyScale(int width, int height)
-    {
-        var aspect = height > 0 ? (float)width / height : 0f;
-        var t = aspect < MIN_RATIO ? 0f : Math.Clamp((Math.Min(aspect, MAX_RATIO) - MIN_RATIO) / (MAX_RATIO - MIN_RATIO), 0f, 1f);
-        return 1f - (0.35f * t);
     }
 
     /// <summary>Every unlocked gun can be equipped, the last one too.</summary>
     public bool CanEquip(int index) => _save is not null && index >= 0 && index < GunsCount && index <= _save.GunsSave.UnlockIndex;
 
-    protected override void Close()
+    /// <summary>Either exit button: the panel slides out, the chosen gun is put in the castaway's hands and the joystick is free again.</summary>
+    public void Exit()
     {
-        base.Close();
+        HideAnim();
         if (_save is not null)
         {
             _player?.SetGunWeapon(_save.GunsSave.SelectIndex);
@@ -211,15 +244,20 @@ public sealed class WeaponPanel : Window, IUiWindow
 
     protected override void OnDestroy()
     {
-        base.OnDestroy();
-        buttonEquip?.onClick.RemoveAllListeners();
-        puttonViewPrevious?.onClick.RemoveAllListeners();
-        puttonViewNext?.onClick.RemoveAllListeners();
-        for (var i = 0; i < pages.Count; i++)
+        Unbind(buttonExit, onExit);
+        Unbind(buttonExitPanel, onExit);
+        Unbind(puttonViewPrevious, onPrevious);
+        Unbind(puttonViewNext, onNext);
+        if (buttonEquip != null)
         {
-            if (pages[i] != null)
+            buttonEquip.OnButtonClick -= onEquip;
+        }
+
+        for (var i = 0; i < _currentWeaponPreviews.Length; i++)
+        {
+            if (_currentWeaponPreviews[i] != null)
             {
-                pages[i].OnBuyClick -= onBuy;
+                _currentWeaponPreviews[i].OnBuyClick -= onBuy;
             }
         }
     }
@@ -228,6 +266,37 @@ public sealed class WeaponPanel : Window, IUiWindow
     {
         button?.onClick.RemoveListener(action);
         button?.onClick.AddListener(action);
+    }
+
+    private static void Unbind(Button? button, Action? action)
+    {
+        if (button != null && action is not null)
+        {
+            button.onClick.RemoveListener(action);
+        }
+    }
+
+    // One page per gun, copied from the template into the strip, in gun order.
+    private void MakePages(SceneServices services)
+    {
+        if (weaponPreviewTemplate == null || scrollContent == null)
+        {
+            return;
+        }
+
+        var pages = new WeaponUpgradeScrollView[weaponsScriptables.Length];
+        onBuy ??= OnPageBuy;
+        for (var j = 0; j < pages.Length; j++)
+        {
+            var page = Instantiate(weaponPreviewTemplate, scrollContent);
+            page.name = "Page " + weaponsScriptables[j].NameId;
+            page.gameObject.SetActive(true);
+            page.Init(services, weaponsScriptables[j]);
+            page.OnBuyClick += onBuy;
+            pages[j] = page;
+        }
+
+        _currentWeaponPreviews = pages;
     }
 
     // Guns below the unlocked one are complete and guns above it locked: the purchase was made on its page.
@@ -241,42 +310,19 @@ public sealed class WeaponPanel : Window, IUiWindow
 
     private void RefreshEquipButton()
     {
-        var save = _save;
-        if (save is null)
+        if (_save is not null && buttonEquip != null)
         {
-            return;
-        }
-
-        var equipped = _curSelectViewIndex == save.GunsSave.SelectIndex;
-        if (buttonEquip != null)
-        {
-            buttonEquip.interactable = !equipped && CanEquip(_curSelectViewIndex);
-        }
-
-        if (equipText != null)
-        {
-            equipText.text = equipped ? EQUIPPED_TEXT : EQUIP_TEXT;
-        }
-    }
-
-    private void ShowPage(int index)
-    {
-        for (var i = 0; i < pages.Count; i++)
-        {
-            if (pages[i] != null)
-            {
-                pages[i].gameObject.SetActive(i == index);
-            }
+            buttonEquip.SetView(_curSelectViewIndex == _save.GunsSave.SelectIndex, CanEquip(_curSelectViewIndex));
         }
     }
 
     private void RepairRecord()
     {
         var guns = _save!.GunsSave;
-        var last = Math.Max(0, GunsCount - 1);
+        var last = Math.Max(0, weaponsScriptables.Length - 1);
         guns.SelectIndex = Repair(guns.SelectIndex, last, "equipped gun");
         guns.UnlockIndex = Repair(guns.UnlockIndex, last, "unlocked gun");
-        for (var j = 0; j < GunsCount; j++)
+        for (var j = 0; j < weaponsScriptables.Length; j++)
         {
             var gun = weaponsScriptables[j];
             var id = gun.NameId;

@@ -46,7 +46,7 @@ public sealed class WeaponPanelTests
 
         // The gun in hand reads its ladders when it is equipped again: leaving the shop does that.
         Assert.Equal(before, ShopWorld.HeldValue(stat));
-        BuildingWorld.Press(panel.closeButton);
+        BuildingWorld.Press(panel.buttonExit);
         world.Host.StepFrames(30);
         Assert.False(panel.IsShown);
         Assert.Equal(ShopWorld.GunValue(gun, stat, 1), ShopWorld.HeldValue(stat));
@@ -76,17 +76,17 @@ public sealed class WeaponPanelTests
         Assert.Equal(5, panel.GunsCount);
         for (var i = 0; i < panel.GunsCount; i++)
         {
-            var page = panel.pages[i];
+            var page = panel.Pages[i];
             var gun = panel.weaponsScriptables[i];
-            Assert.Equal(gun.StarsCount, page.stars.Count(s => s.activeSelf));
-            Assert.Equal(i == 0, page.IsEquippedShown);
-            Assert.Equal(i > 0, page.IsLockShown);
+            Assert.Equal(gun.StarsCount, page.weaponView!.stars.Count(s => s.activeSelf));
+            Assert.Equal(i == 0, page.weaponView.IsEquippedShown);
+            Assert.Equal(i > 0, page.weaponView.IsLockShown);
             Assert.Equal(i < 3, page.unlockWeaponHint!.gameObject.activeSelf);
             Assert.All(page.weaponUpgradeBases, r => Assert.Equal(i == 0 ? WeaponUpgradeButtonsState.Buy : WeaponUpgradeButtonsState.Lock, r.State));
         }
 
-        Assert.Equal("Upgrade the Pistol to get a Hunting Rifle", panel.pages[0].unlockWeaponHint!.text);
-        Assert.Equal(WeaponPanel.EQUIPPED_TEXT, panel.equipText!.text);
+        Assert.Equal("Upgrade the Pistol to get a Hunting Rifle", panel.Pages[0].unlockWeaponHint!.text);
+        Assert.Equal(WeaponPanelEquippedButtonView.EQUIPPED_TEXT, panel.buttonEquip!._textButton!.text);
         panel.ShowNext();
         Assert.False(panel.IsEquipActive);
 
@@ -100,7 +100,8 @@ public sealed class WeaponPanelTests
         }
 
         Assert.Equal(4, panel.CurrentViewIndex);
-        Assert.True(panel.pages[4].gameObject.activeSelf);
+        world.Host.StepFrames(31);
+        Assert.Equal(4f, panel.ScrolledPages(), 3);
     }
 
     [Fact]
@@ -123,16 +124,17 @@ public sealed class WeaponPanelTests
         Assert.Equal("28", row.textNumber!.text);
         Assert.Equal(1, world.Save.GunsSave.UnlockIndex);
         Assert.Equal(1, panel.CurrentViewIndex);
-        Assert.True(panel.pages[1].gameObject.activeSelf);
-        Assert.All(panel.pages[1].weaponUpgradeBases, r => Assert.Equal(WeaponUpgradeButtonsState.Buy, r.State));
+        world.Host.StepFrames(31);
+        Assert.Equal(1f, panel.ScrolledPages(), 3);
+        Assert.All(panel.Pages[1].weaponUpgradeBases, r => Assert.Equal(WeaponUpgradeButtonsState.Buy, r.State));
         Assert.True(world.Save.QuestSave.GetComplete(130), "the chain's gun upgrade did not count the purchase");
 
-        BuildingWorld.Press(panel.buttonEquip);
+        BuildingWorld.Press(panel.buttonEquip!._button);
         Assert.Equal(1, world.Save.GunsSave.SelectIndex);
         Assert.Equal("Rifle", ShopWorld.Player.playerWeapon.GetCurrentWeapon()!.weaponScriptable!.NameId);
-        Assert.True(panel.pages[1].IsEquippedShown);
-        Assert.False(panel.pages[0].IsEquippedShown);
-        Assert.Equal(WeaponPanel.EQUIPPED_TEXT, panel.equipText!.text);
+        Assert.True(panel.Pages[1].weaponView!.IsEquippedShown);
+        Assert.False(panel.Pages[0].weaponView!.IsEquippedShown);
+        Assert.Equal(WeaponPanelEquippedButtonView.EQUIPPED_TEXT, panel.buttonEquip!._textButton!.text);
         world.Host.StepFrames(40);
         var circle = ShopWorld.Player.GetComponent<PlayerBars>()!.radiusCircle!.transform.localScale.X;
         Assert.Equal(2.1875f * panel.weaponsScriptables[1].RangeLevels[0].Range, circle, 3);
@@ -157,14 +159,14 @@ public sealed class WeaponPanelTests
         }
 
         Assert.True(panel.IsEquipActive, "the last gun, unlocked, cannot be equipped");
-        BuildingWorld.Press(panel.buttonEquip);
+        BuildingWorld.Press(panel.buttonEquip!._button);
         Assert.Equal(4, world.Save.GunsSave.SelectIndex);
         Assert.Equal("Minigun", ShopWorld.Player.playerWeapon.GetCurrentWeapon()!.weaponScriptable!.NameId);
 
         BuildingWorld.Press(panel.Row(4, Damage).buyBtn);
         Assert.Equal(4, world.Save.GunsSave.UnlockIndex);
         Assert.Equal(4, panel.CurrentViewIndex);
-        Assert.All(panel.pages[4].weaponUpgradeBases, r => Assert.Equal(WeaponUpgradeButtonsState.Max, r.State));
+        Assert.All(panel.Pages[4].weaponUpgradeBases, r => Assert.Equal(WeaponUpgradeButtonsState.Max, r.State));
         Assert.Empty(log.AtLeast(LogLevel.Warning));
     }
 
@@ -189,6 +191,173 @@ public sealed class WeaponPanelTests
         Assert.Single(log.AtLeast(LogLevel.Warning), e => e.Message.Contains("gun shop", System.StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_panel_slides_in_from_above_over_a_fading_background_and_slides_out_before_going_inactive()
+    {
+        using var world = ShopWorld.Boot();
+        var panel = ShopWorld.Panel;
+        var body = panel.dialog!;
+        var home = panel.BasePosition;
+        var above = home + new System.Numerics.Vector2(0f, 2250f);
+        Assert.False(panel.IsShown);
+        var scale = WindowPanel.BodyScale(Screen.width, Screen.height);
+        Assert.Equal(new System.Numerics.Vector3(scale, scale, 1f), body.localScale);
+
+        var joystick = Karvosh.Game.Flow.GlobalManager.Instance!.Services!.Joystick;
+        world.Level.GunWeaponShop!.EnterShop(ShopWorld.Player);
+        Assert.True(panel.IsShown);
+        Assert.True(joystick.IsControlBlocked);
+        Near(above, body.anchoredPosition);
+        Assert.Equal(0f, panel.blackBack!.color.a);
+        world.Host.StepFrames(4);
+        Assert.InRange(panel.blackBack.color.a, 0.05f, 0.1f);
+        Assert.True(body.anchoredPosition.Y > home.Y && body.anchoredPosition.Y < above.Y - 100f, "the body did not move on its way in");
+        world.Host.StepFrames(24);
+        Near(home, body.anchoredPosition);
+        Assert.Equal(0.5f, panel.blackBack.color.a, 4);
+
+        BuildingWorld.Press(panel.buttonExitPanel);
+        Assert.False(joystick.IsControlBlocked);
+        Near(home, body.anchoredPosition);
+        Assert.Equal(0.5f, panel.blackBack.color.a, 4);
+        world.Host.StepFrames(8);
+        Assert.True(panel.IsShown, "the panel went before its slide out ended");
+        Assert.True(body.anchoredPosition.Y > home.Y + 1f, "the body did not move on its way out");
+        world.Host.StepFrames(10);
+        Assert.False(panel.IsShown);
+        Near(above, body.anchoredPosition);
+        Assert.Equal(0f, panel.blackBack.color.a, 4);
+    }
+
+    [Fact]
+    public void Paging_scrolls_the_strip_a_page_in_half_a_second_and_reopening_shows_the_equipped_gun_at_once()
+    {
+        using var world = ShopWorld.Boot(s => s.GunsSave.UnlockIndex = 2);
+        var panel = world.OpenShop();
+        Assert.Equal(900f, panel.PageWidth);
+        Assert.Equal(0f, panel.ScrolledPages());
+        for (var i = 0; i < panel.GunsCount; i++)
+        {
+            Assert.Same(panel.scrollContent, panel.Pages[i].transform.parent);
+            Assert.Equal(i * 900f, ((RectTransform)panel.Pages[i].transform).anchoredPosition.X - (0.5f * 900f), 3);
+        }
+
+        panel.ShowNext();
+        Assert.Equal(0f, panel.ScrolledPages());
+        world.Host.StepFrames(15);
+        Assert.InRange(panel.ScrolledPages(), 0.3f, 0.7f);
+        world.Host.StepFrames(16);
+        Assert.Equal(1f, panel.ScrolledPages(), 3);
+        Assert.True(panel.IsEquipActive);
+        Assert.Equal(WeaponPanelEquippedButtonView.EQUIP_TEXT, panel.buttonEquip!._textButton!.text);
+
+        panel.ShowNext();
+        world.Host.StepFrames(31);
+        Assert.Equal(2f, panel.ScrolledPages(), 3);
+        panel.ShowPrevious();
+        world.Host.StepFrames(31);
+        Assert.Equal(1f, panel.ScrolledPages(), 3);
+
+        BuildingWorld.Press(panel.buttonExit);
+        world.Host.StepFrames(20);
+        world.Level.GunWeaponShop!.EnterShop(ShopWorld.Player);
+        Assert.Equal(0, panel.CurrentViewIndex);
+        Assert.Equal(0f, panel.ScrolledPages());
+        Assert.Equal(WeaponPanelEquippedButtonView.EQUIPPED_TEXT, panel.buttonEquip._textButton.text);
+    }
+
+    [Fact]
+    public void The_progress_line_has_a_segment_per_purchasable_level_and_lights_one_more_with_each_purchase()
+    {
+        using var world = ShopWorld.Boot(s =>
+        {
+            s.AddResources(ResourceType.Money, 500);
+            s.GunsSave.SetLevelDamageIndex("Pistol", 2);
+            s.GunsSave.SetLevelFireRate("Pistol", 1);
+        });
+        var panel = world.OpenShop();
+        for (var i = 0; i < panel.GunsCount; i++)
+        {
+            var gun = panel.weaponsScriptables[i];
+            var line = panel.Pages[i].weponFillLine!;
+            var steps = gun.DamageLevels.Length + gun.FireRateLevels.Length + gun.RangeLevels.Length - 3;
+            Assert.Equal(steps, line.ElementCount);
+            Assert.Equal(steps, line.Segments.Count);
+            Assert.All(line.Segments, s => Assert.Same(line.fillParent, s.transform.parent));
+        }
+
+        var pistol = panel.Pages[0].weponFillLine!;
+        Assert.Equal(3, Lit(pistol));
+        BuildingWorld.Press(panel.Row(0, Range).buyBtn);
+        Assert.Equal(4, Lit(pistol));
+        Assert.Equal(4, pistol.CurrentElements);
+        Assert.Equal(0, Lit(panel.Pages[1].weponFillLine!));
+    }
+
+    [Fact]
+    public void A_gun_whose_ladders_have_one_level_each_has_no_segments_and_never_unlocks_the_next_gun()
+    {
+        using var world = ShopWorld.Boot(s => s.AddResources(ResourceType.Money, 500));
+        var flare = WeaponScriptable.Create("Flare", "Flare gun", 1, [new DamageLevel(5, 5, 0)], [new RangeLevel(6, 6, 0)], [new FireRateLevel(1, 1, 0)]);
+        var rifle = ShopWorld.Panel.weaponsScriptables[1];
+        var ui = Karvosh.Game.Flow.GlobalManager.Instance!.UiManager!;
+        var panel = Karvosh.Content.Ui.GunShopBuilder.Create(ui.transform, [flare, rifle]);
+        panel.Init(Karvosh.Game.Flow.GlobalManager.Instance.Services!);
+        panel.Show();
+        world.Host.StepFrames(30);
+
+        var line = panel.Pages[0].weponFillLine!;
+        Assert.Equal(0, line.ElementCount);
+        Assert.Empty(line.Segments);
+        Assert.All(panel.Pages[0].weaponUpgradeBases, r => Assert.Equal(WeaponUpgradeButtonsState.Max, r.State));
+        for (var i = 0; i < 3; i++)
+        {
+            panel.UpdateInfo(0);
+        }
+
+        Assert.Equal(0, world.Save.GunsSave.UnlockIndex);
+        Assert.True(panel.Pages[1].weaponView!.IsLockShown);
+        Assert.All(panel.Pages[1].weaponUpgradeBases, r => Assert.Equal(WeaponUpgradeButtonsState.Lock, r.State));
+    }
+
+    [Fact]
+    public void The_equip_button_is_live_on_an_unlocked_gun_s_page_marks_the_equipped_one_and_is_dead_on_a_locked_one()
+    {
+        using var world = ShopWorld.Boot(s => s.GunsSave.UnlockIndex = 1);
+        var panel = world.OpenShop();
+        var view = panel.buttonEquip!;
+        var clicks = 0;
+        view.OnButtonClick += () => clicks++;
+
+        // The looks of each state are tested on the button alone; here, the state the panel gives it on each page.
+        Assert.Equal((true, true), Shown(view));
+        panel.ShowNext();
+        Assert.Equal((true, false), Shown(view));
+        panel.ShowNext();
+        Assert.Equal((false, false), Shown(view));
+        view._button!.OnPointerClick(new PointerEventData(null));
+        Assert.Equal(0, clicks);
+        Assert.Equal(0, world.Save.GunsSave.SelectIndex);
+
+        panel.ShowPrevious();
+        BuildingWorld.Press(view._button);
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, world.Save.GunsSave.SelectIndex);
+        Assert.Equal((true, true), Shown(view));
+        Assert.True(panel.Pages[1].weaponView!.IsEquippedShown);
+    }
+
+    private static void Near(System.Numerics.Vector2 expected, System.Numerics.Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+    }
+
+    // Whether the equip button takes taps, and whether it shows the equipped mark.
+    private static (bool Active, bool Equipped) Shown(WeaponPanelEquippedButtonView view) => (view._button!.enabled, view._toggle!.isOn);
+
+    private static int Lit(WeaponFillLine line) => line.Segments.Count(s => s.GetComponent<Image>()!.enabled);
+
     [Theory]
     [InlineData(1080, 1920, 0.8875f)]
     [InlineData(800, 2000, 1f)]
@@ -205,7 +374,7 @@ public sealed class WeaponPanelTests
         using var world = ShopWorld.Boot(s => s.AddResources(ResourceType.Money, 100));
         var panel = world.OpenShop();
         BuildingWorld.Press(panel.Row(0, Damage).buyBtn);
-        BuildingWorld.Press(panel.closeButton);
+        BuildingWorld.Press(panel.buttonExit);
         world.Host.StepFrames(30);
         var damage = panel.weaponsScriptables[0].DamageLevels[1].Damage;
         Assert.Equal(damage, ShopWorld.HeldValue(Damage));

@@ -32,15 +32,18 @@ internal static class ShopWorld
 
     public static PlayerController Player => PlayerController.Instance!;
 
-    /// <summary>Opens the gun shop as the stall does and lets its pop finish.</summary>
+    /// <summary>Opens the gun shop as the stall does and lets its slide in finish.</summary>
     public static WeaponPanel OpenShop(this BuildingWorld world)
     {
         world.Level.GunWeaponShop!.EnterShop(Player);
-        world.Host.StepFrames(20);
+        world.Host.StepFrames(30);
         return Panel;
     }
 
-    public static WeaponUpgradeBase Row(this WeaponPanel panel, int gun, int stat) => panel.pages[gun].weaponUpgradeBases[stat];
+    /// <summary>How far the strip of pages is scrolled, in pages (page 2 on view reads 2).</summary>
+    public static float ScrolledPages(this WeaponPanel panel) => -panel.scrollContent!.anchoredPosition.X / panel.PageWidth;
+
+    public static WeaponUpgradeBase Row(this WeaponPanel panel, int gun, int stat) => panel.Pages[gun].weaponUpgradeBases[stat];
 
     public static LadderLevel Rung(WeaponScriptable gun, int stat, int level) => stat switch
     {
