@@ -208,10 +208,18 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
         var mask = camera.cullingMask;
         opaque.Clear();
         transparent.Clear();
-
         if (MergeStatic)
         {
             statics.EnsureBuilt(world, fallbackMaterial);
+        }
+
+        // Room for every batch and renderer the world holds: a view that shows more of them than any before (a
+        // camera turning onto the busy part of a scene) does not grow the lists in the middle of play.
+        var most = world.meshRenderers.Count + (MergeStatic ? statics.Batches.Count : 0);
+        Reserve(opaque, most);
+        Reserve(transparent, most);
+        if (MergeStatic)
+        {
             var batches = statics.Batches;
             for (var i = 0; i < batches.Count; i++)
             {
@@ -271,7 +279,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
             if (!groups.TryGetValue((mesh, material), out var group))
             {
-                group = new InstanceGroup(gpu, material);
+                group = new InstanceGroup(gpu, material, Sharers(world, mesh, material));
                 groups[(mesh, material)] = group;
             }
 
@@ -405,17 +413,19 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
     /// <summary>The instances of one mesh with one material this frame.</summary>
     private sealed class InstanceGroup
     {
-        public InstanceGroup(GpuMesh gpu, Engine.Material material)
+        /// <param name="sharers">The renderers that could join the group: made this big, it does not grow when more of them come into view.</param>
+        public InstanceGroup(GpuMesh gpu, Engine.Material material, int sharers)
         {
             Gpu = gpu;
             Material = material;
+            Matrices = new Matrix4x4[Math.Max(16, sharers)];
         }
 
         public GpuMesh Gpu { get; set; }
 
         public Engine.Material Material { get; }
 
-        public Matrix4x4[] Matrices { get; private set; } = new Matrix4x4[16];
+        public Matrix4x4[] Matrices { get; private set; }
 
         public Matrix4x4 First { get; private set; }
 
@@ -445,6 +455,32 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer
 
             Matrices[Count++] = glMatrix;
         }
+    }
+
+    private static void Reserve<T>(List<T> list, int needed)
+    {
+        if (list.Capacity < needed)
+        {
+            // With headroom, so a few more renderers switched on later do not grow it again at once.
+            list.Capacity = needed + (needed / 2);
+        }
+    }
+
+    /// <summary>The renderers that draw <paramref name="mesh"/> with <paramref name="material"/>: the most one instance group can hold.</summary>
+    private int Sharers(RenderWorld world, Engine.Mesh mesh, Engine.Material material)
+    {
+        var renderers = world.meshRenderers;
+        var n = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (ReferenceEquals(r.mesh, mesh) && ReferenceEquals(r.sharedMaterial ?? fallbackMaterial, material))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private static float NearestSquared(Engine.Bounds bounds, Vector3 point) => Vector3.DistanceSquared(bounds.ClosestPoint(point), point);

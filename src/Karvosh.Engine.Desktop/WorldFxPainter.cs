@@ -51,9 +51,20 @@ internal sealed class WorldFxPainter
         for (var i = 0; i < systems.Count; i++)
         {
             var ps = systems[i];
-            if ((mask & (1 << ps.gameObject.layer)) != 0 && ps.particleCount > 0)
+            if ((mask & (1 << ps.gameObject.layer)) == 0)
+            {
+                continue;
+            }
+
+            if (ps.particleCount > 0)
             {
                 DrawParticles(ps, right, up);
+            }
+            else
+            {
+                // An idle emitter's texture goes up with the scene, not on the frame it first emits (a fire lit
+                // in the middle of play).
+                textures.Get(ps.sharedMaterial?.mainTexture);
             }
         }
 

@@ -42,6 +42,18 @@ internal static class IntroCinematicScene
             animators[i] = PterosaurModel.Build(slot, "Pterosaur" + i, skin);
         }
 
+        // The story lands the pterosaurs on the airplane and gives them back later: a round trip now makes the
+        // room for them under the airplane while the scene loads, not when the first one lands.
+        for (var i = 0; i < PterosaurCount; i++)
+        {
+            animators[i].transform.SetParent(airplane.transform, false);
+        }
+
+        for (var i = 0; i < PterosaurCount; i++)
+        {
+            animators[i].transform.SetParent(pteros.GetChild(i), false);
+        }
+
         var camera = new GameObject("Camera", rig) { tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.backgroundColor = Color.FromBytes(156, 204, 236);
         camera.fieldOfView = 50f;

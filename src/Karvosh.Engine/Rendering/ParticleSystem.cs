@@ -22,7 +22,18 @@ public sealed class ParticleSystem : Renderer
     private bool emitting;
     private bool startedOnce;
     private uint rng;
-    private static readonly List<ParticleSystem> scratch = new();
+    // The list and the actions are made with the type rather than on the first Play, which comes in the middle of
+    // play (a fire lit by a story).
+    private static readonly List<ParticleSystem> scratch = new(8);
+    private static readonly Action<ParticleSystem> PlayOne = static p => p.PlaySelf();
+    private static readonly Action<ParticleSystem> ClearOne = static p => p.count = 0;
+    private static readonly Action<ParticleSystem> StopEmittingOne = static p => p.emitting = false;
+    private static readonly Action<ParticleSystem> StopAndClearOne = static p =>
+    {
+        p.emitting = false;
+        p.count = 0;
+        p.Finish();
+    };
     private bool listed;
 
     /// <summary>Seconds of one emission cycle.</summary>
@@ -107,7 +118,7 @@ public sealed class ParticleSystem : Renderer
 
     public void Play() => Play(true);
 
-    public void Play(bool withChildren) => ForEach(withChildren, static p => p.PlaySelf());
+    public void Play(bool withChildren) => ForEach(withChildren, PlayOne);
 
     public void Stop() => Stop(true, ParticleSystemStopBehavior.StopEmitting);
 
@@ -115,22 +126,17 @@ public sealed class ParticleSystem : Renderer
     {
         if (behavior == ParticleSystemStopBehavior.StopEmittingAndClear)
         {
-            ForEach(withChildren, static p =>
-            {
-                p.emitting = false;
-                p.count = 0;
-                p.Finish();
-            });
+            ForEach(withChildren, StopAndClearOne);
         }
         else
         {
-            ForEach(withChildren, static p => p.emitting = false);
+            ForEach(withChildren, StopEmittingOne);
         }
     }
 
     public void Clear() => Clear(true);
 
-    public void Clear(bool withChildren) => ForEach(withChildren, static p => p.count = 0);
+    public void Clear(bool withChildren) => ForEach(withChildren, ClearOne);
 
     /// <summary>Emits <paramref name="amount"/> particles now.</summary>
     public void Emit(int amount)
