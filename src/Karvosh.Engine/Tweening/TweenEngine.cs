@@ -16,9 +16,10 @@ internal sealed class TweenEngine : IDisposable
     private readonly Stack<TweenCore> tweenPool = new();
     private readonly Stack<SequenceCore> sequencePool = new();
 
-    // How many running top-level nodes carry each target or id. Most kills find nothing (a pooled object clears
-    // its tweens before each reuse) and a walk of every running tween for them was a good part of a busy frame;
-    // with these counts such a kill returns at once, and one that finds its tweens stops when none is left.
+    // How many running top-level nodes carry each target or id: an engine object keeps its own count, other keys
+    // are counted here. Most kills find nothing (a pooled object clears its tweens before each reuse) and a walk
+    // of every running tween for them was a good part of a busy frame; with these counts such a kill returns at
+    // once, and one that finds its tweens stops when none is left.
     private readonly Dictionary<object, int> keysByReference = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, int> idsByValue = new();
     private int tweenCapacity = 200;
@@ -254,6 +255,11 @@ internal sealed class TweenEngine : IDisposable
     public void Dispose()
     {
         disposed = true;
+        for (var i = 0; i < running.Count; i++)
+        {
+            Unindex(running[i]);
+        }
+
         running.Clear();
         keysByReference.Clear();
         idsByValue.Clear();
@@ -327,6 +333,12 @@ internal sealed class TweenEngine : IDisposable
             return;
         }
 
+        if (key is EngineObject o)
+        {
+            o.tweenKeyCount += change;
+            return;
+        }
+
         ref var n = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _);
         n += change;
         if (n <= 0)
@@ -349,7 +361,8 @@ internal sealed class TweenEngine : IDisposable
     }
 
     /// <summary>False when no running top-level node can match <paramref name="key"/>; true may still find none.</summary>
-    private bool MayMatch(object key) => keysByReference.ContainsKey(key) || (idsByValue.Count > 0 && idsByValue.ContainsKey(key));
+    private bool MayMatch(object key) =>
+        (key is EngineObject o ? o.tweenKeyCount > 0 : keysByReference.ContainsKey(key)) || (idsByValue.Count > 0 && idsByValue.ContainsKey(key));
 
     private static bool Matches(TweenNode node, object key)
     {
