@@ -33,6 +33,9 @@ public abstract class EngineObject
     // Lifecycle bookkeeping, owned by the host's lifecycle.
     internal LifecycleState lifecycleState;
 
+    /// <summary>Running top-level tweens whose target or id this object is (the tween engine keeps it).</summary>
+    internal int tweenKeyCount;
+
     /// <summary>True when <paramref name="obj"/> is a reference to a live object.</summary>
     public static bool IsAlive(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
 

@@ -104,9 +104,10 @@ public static class TransformTweens
     private static Tween Start(Transform transform, TweenKind kind, Vector4 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var t = TweenEngine.For(EngineHost.Require()).RentTween(kind, duration);
+        var engine = TweenEngine.For(EngineHost.Require());
+        var t = engine.RentTween(kind, duration);
         t.transform = transform;
-        t.target = transform;
+        engine.SetTarget(t, transform);
         t.endValue = endValue;
         return new Tween(t);
     }

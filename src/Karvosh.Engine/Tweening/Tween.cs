@@ -77,8 +77,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         if (Live is { } n)
         {
-            n.id = id;
-            n.idByValue = id is string || (id is not null && id.GetType().IsValueType);
+            n.engine.SetId(n, id);
         }
 
         return this;

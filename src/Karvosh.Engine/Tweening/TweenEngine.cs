@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 
 namespace Karvosh.Engine;
 
@@ -14,6 +15,13 @@ internal sealed class TweenEngine : IDisposable
     private readonly List<TweenNode> running = new();
     private readonly Stack<TweenCore> tweenPool = new();
     private readonly Stack<SequenceCore> sequencePool = new();
+
+    // How many running top-level nodes carry each target or id: an engine object keeps its own count, other keys
+    // are counted here. Most kills find nothing (a pooled object clears its tweens before each reuse) and a walk
+    // of every running tween for them was a good part of a busy frame; with these counts such a kill returns at
+    // once, and one that finds its tweens stops when none is left.
+    private readonly Dictionary<object, int> keysByReference = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, int> idsByValue = new();
     private int tweenCapacity = 200;
     private int sequenceCapacity = 50;
     private int liveTweens;
@@ -95,6 +103,7 @@ internal sealed class TweenEngine : IDisposable
         t.kind = kind;
         t.duration = duration;
         t.ease = DefaultEase;
+        t.indexed = true;
         running.Add(t);
         return t;
     }
@@ -112,6 +121,7 @@ internal sealed class TweenEngine : IDisposable
         s.engine = this;
         s.alive = true;
         s.ease = Ease.Linear;
+        s.indexed = true;
         running.Add(s);
         return s;
     }
@@ -140,6 +150,8 @@ internal sealed class TweenEngine : IDisposable
             running.RemoveAt(index);
         }
 
+        Unindex(node);
+
         node.parent = sequence;
         if (node.loops < 0)
         {
@@ -167,6 +179,11 @@ internal sealed class TweenEngine : IDisposable
     public int Kill(object targetOrId, bool complete)
     {
         // Tweens started by the callbacks of those ending here are not touched.
+        if (!MayMatch(targetOrId))
+        {
+            return 0;
+        }
+
         var n = 0;
         var count = running.Count;
         for (var i = 0; i < count; i++)
@@ -176,6 +193,10 @@ internal sealed class TweenEngine : IDisposable
             {
                 Kill(node, complete);
                 n++;
+                if (!MayMatch(targetOrId))
+                {
+                    break;
+                }
             }
         }
 
@@ -214,6 +235,11 @@ internal sealed class TweenEngine : IDisposable
 
     public bool IsTweening(object targetOrId)
     {
+        if (!MayMatch(targetOrId))
+        {
+            return false;
+        }
+
         for (var i = 0; i < running.Count; i++)
         {
             var node = running[i];
@@ -229,7 +255,14 @@ internal sealed class TweenEngine : IDisposable
     public void Dispose()
     {
         disposed = true;
+        for (var i = 0; i < running.Count; i++)
+        {
+            Unindex(running[i]);
+        }
+
         running.Clear();
+        keysByReference.Clear();
+        idsByValue.Clear();
     }
 
     /// <summary>Runs a callback; a throwing callback is logged and the tweens go on.</summary>
@@ -265,6 +298,72 @@ internal sealed class TweenEngine : IDisposable
         }
     }
 
+    /// <summary>Sets what a node animates, keeping the counts of a running node right.</summary>
+    internal void SetTarget(TweenNode node, object? target)
+    {
+        if (node.indexed)
+        {
+            Count(keysByReference, node.target, -1);
+            Count(keysByReference, target, 1);
+        }
+
+        node.target = target;
+    }
+
+    /// <summary>Tags a node; text and value ids compare by value, others by reference.</summary>
+    internal void SetId(TweenNode node, object? id)
+    {
+        if (node.indexed)
+        {
+            Count(node.idByValue ? idsByValue : keysByReference, node.id, -1);
+        }
+
+        node.id = id;
+        node.idByValue = id is string || (id is not null && id.GetType().IsValueType);
+        if (node.indexed)
+        {
+            Count(node.idByValue ? idsByValue : keysByReference, id, 1);
+        }
+    }
+
+    private static void Count(Dictionary<object, int> counts, object? key, int change)
+    {
+        if (key is null)
+        {
+            return;
+        }
+
+        if (key is EngineObject o)
+        {
+            o.tweenKeyCount += change;
+            return;
+        }
+
+        ref var n = ref CollectionsMarshal.GetValueRefOrAddDefault(counts, key, out _);
+        n += change;
+        if (n <= 0)
+        {
+            counts.Remove(key);
+        }
+    }
+
+    // A node leaves the counts when it ends or a sequence adopts it: from then on no kill by key reaches it.
+    private void Unindex(TweenNode node)
+    {
+        if (!node.indexed)
+        {
+            return;
+        }
+
+        node.indexed = false;
+        Count(keysByReference, node.target, -1);
+        Count(node.idByValue ? idsByValue : keysByReference, node.id, -1);
+    }
+
+    /// <summary>False when no running top-level node can match <paramref name="key"/>; true may still find none.</summary>
+    private bool MayMatch(object key) =>
+        (key is EngineObject o ? o.tweenKeyCount > 0 : keysByReference.ContainsKey(key)) || (idsByValue.Count > 0 && idsByValue.ContainsKey(key));
+
     private static bool Matches(TweenNode node, object key)
     {
         return ReferenceEquals(node.target, key) || ReferenceEquals(node.id, key) || (node.idByValue && node.id!.Equals(key));
@@ -294,6 +393,7 @@ internal sealed class TweenEngine : IDisposable
         }
 
         node.alive = false;
+        Unindex(node);
         if (node is SequenceCore s)
         {
             s.NotifyKilled();

@@ -56,6 +56,9 @@ internal abstract class TweenNode
     /// <summary>Text and value ids match by value, other ids by reference; worked out once in SetId.</summary>
     internal bool idByValue;
 
+    /// <summary>Counted by the engine under its target and id: running at the top level and alive.</summary>
+    internal bool indexed;
+
     internal bool TargetDestroyed => target is EngineObject o && o.IsDestroyed;
 
     /// <summary>Advances a top-level node by <paramref name="dt"/>; true when it finished this step.</summary>
@@ -104,6 +107,7 @@ internal abstract class TweenNode
         parent = null;
         id = null;
         idByValue = false;
+        indexed = false;
         target = null;
         delay = 0f;
         loops = 1;

@@ -114,18 +114,20 @@ public static class Tweens
 
     internal static Tween Start(ValueBinding binding, object? target, Vector4 endValue, float duration)
     {
-        var t = Engine.RentTween(TweenKind.Value, duration);
+        var engine = Engine;
+        var t = engine.RentTween(TweenKind.Value, duration);
         t.binding = binding;
-        t.target = target;
+        engine.SetTarget(t, target);
         t.endValue = endValue;
         return new Tween(t);
     }
 
     private static Tween FromTo(ValueBinding binding, object? target, float from, float to, float duration)
     {
-        var t = Engine.RentTween(TweenKind.Value, duration);
+        var engine = Engine;
+        var t = engine.RentTween(TweenKind.Value, duration);
         t.binding = binding;
-        t.target = target;
+        engine.SetTarget(t, target);
         t.hasFrom = true;
         t.startValue = new Vector4(from, 0f, 0f, 0f);
         t.endValue = new Vector4(to, 0f, 0f, 0f);

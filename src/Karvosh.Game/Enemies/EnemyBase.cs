@@ -67,15 +67,21 @@ public class EnemyBase : Behaviour, ISceneServicesUser
     private float _currentRespawnTimer;
     private int _zoneIndex;
     private SceneServices? _services;
-    private Action<DinoType>? _onDead;
-    private Action? _onReciveDamage;
-    private Action? _sink;
-    private Action? _sinkComplete;
+    private readonly Action<DinoType> _onDead;
+    private readonly Action _onReciveDamage;
+    private readonly Action _sink;
+    private readonly Action _sinkComplete;
 
     public EnemyBase()
     {
         respawnTime = 70f;
         startRespawanAfterQuest = EQuestType.None;
+
+        // Bound once: a dinosaur's first death must not make its callbacks in the middle of a fight.
+        _onDead = Dead;
+        _onReciveDamage = TryPlayRoarSound;
+        _sink = Sink;
+        _sinkComplete = SinkComplete;
     }
 
     /// <summary>Raised when the sinking has finished.</summary>
@@ -240,8 +246,6 @@ public class EnemyBase : Behaviour, ISceneServicesUser
 
     protected virtual void Listeners()
     {
-        _onDead ??= Dead;
-        _onReciveDamage ??= TryPlayRoarSound;
         enemyHealth.OnDead -= _onDead;
         enemyHealth.OnDead += _onDead;
         enemyHealth.OnReciveDamage -= _onReciveDamage;
@@ -250,15 +254,8 @@ public class EnemyBase : Behaviour, ISceneServicesUser
 
     protected virtual void Disabale()
     {
-        if (_onDead is not null)
-        {
-            enemyHealth.OnDead -= _onDead;
-        }
-
-        if (_onReciveDamage is not null)
-        {
-            enemyHealth.OnReciveDamage -= _onReciveDamage;
-        }
+        enemyHealth.OnDead -= _onDead;
+        enemyHealth.OnReciveDamage -= _onReciveDamage;
 
         enemyAnimator.Disable();
     }
@@ -283,7 +280,6 @@ public class EnemyBase : Behaviour, ISceneServicesUser
         enemyStateMachine?.StartAction(EEnemyState.Death);
         _isDead = true;
         _services?.Drops.CollectResourcesWithDrop(transform, dinoSettings.DropList);
-        _sink ??= Sink;
         Tweens.DelayedCall(SINK_DELAY, _sink, ignoreTimeScale: true).SetId(this);
         OnEnemyDead?.Invoke(_guid);
         _services?.Quests.QuestEventInvoke(EQuestType.KillDino, 1);
@@ -359,7 +355,6 @@ public class EnemyBase : Behaviour, ISceneServicesUser
 
     private void Sink()
     {
-        _sinkComplete ??= SinkComplete;
         transform.DoMove(transform.position - new Vector3(0f, SINK_DEPTH, 0f), SINK_SECONDS).SetId(this).OnComplete(_sinkComplete);
     }
 

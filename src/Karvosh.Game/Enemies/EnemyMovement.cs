@@ -59,7 +59,7 @@ public sealed class EnemyMovement
     private bool _isEscape;
 
     private readonly Collider?[] _neighbours = new Collider?[SeparationBufferSize];
-    private NavMeshPath? _path;
+    private readonly NavMeshPath _path = new();
     private Vector3 _pathTarget;
     private Vector3 _pathFrom;
     private float _pathTime = float.NegativeInfinity;
@@ -205,7 +205,6 @@ public sealed class EnemyMovement
             return _pathComplete;
         }
 
-        _path ??= new NavMeshPath();
         _pathComplete = agent.CalculatePath(point, _path) && _path.status == NavMeshPathStatus.Complete;
         _pathTarget = point;
         _pathFrom = from;

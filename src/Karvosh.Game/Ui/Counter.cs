@@ -26,6 +26,9 @@ public sealed class Counter : Behaviour
     public Text? counterText;
 
     private readonly List<Image> _images = new();
+
+    // One flight per icon, made with it: an icon sent in makes no new callback, and a landing none either.
+    private readonly Stack<IconFlight> _freeFlights = new();
     private int _count;
 
     /// <summary>Whether the counter is switched on.</summary>
@@ -60,6 +63,7 @@ public sealed class Counter : Behaviour
             copy.fillAmount = 1f;
             copy.gameObject.SetActive(false);
             _images.Add(copy);
+            _freeFlights.Push(new IconFlight(this));
         }
     }
 
@@ -102,7 +106,10 @@ public sealed class Counter : Behaviour
         _count = count;
         if (counterText != null)
         {
-            counterText.text = count.ToString(CultureInfo.InvariantCulture);
+            // Written into the label's own buffer: a count that changes with every pickup makes no string.
+            Span<char> digits = stackalloc char[11];
+            count.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+            counterText.SetText(digits[..written]);
         }
     }
 
@@ -133,14 +140,41 @@ public sealed class Counter : Behaviour
             return;
         }
 
+        var flight = _freeFlights.Count > 0 ? _freeFlights.Pop() : new IconFlight(this);
+        flight.Icon = icon;
+        flight.OnComplete = onComplete;
         var iconRect = icon.rectTransform;
         iconRect.localScale = new Vector3(1.5f);
         iconRect.DoScale(1f, MOVE_DURATION).SetEase(Ease.InSine);
-        iconRect.DoAnchorPos(Vector2.Zero, MOVE_DURATION).SetEase(Ease.OutSine).OnComplete(() =>
+        iconRect.DoAnchorPos(Vector2.Zero, MOVE_DURATION).SetEase(Ease.OutSine).OnComplete(flight.Landed);
+    }
+
+    private void Land(IconFlight flight)
+    {
+        var icon = flight.Icon;
+        var onComplete = flight.OnComplete;
+        flight.Icon = null;
+        flight.OnComplete = null;
+        _freeFlights.Push(flight);
+        Blink();
+        if (icon != null)
         {
-            Blink();
             ReturnImage(icon);
-            onComplete?.Invoke();
-        });
+        }
+
+        onComplete?.Invoke();
+    }
+
+    /// <summary>One icon on its way in; its arrival callback is made once and reused with the pooled flight.</summary>
+    private sealed class IconFlight
+    {
+        public readonly Action Landed;
+        public Image? Icon;
+        public Action? OnComplete;
+
+        public IconFlight(Counter owner)
+        {
+            Landed = () => owner.Land(this);
+        }
     }
 }

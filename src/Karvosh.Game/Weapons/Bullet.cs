@@ -31,6 +31,12 @@ public class Bullet : Behaviour
     /// <summary>The arrival, bound once: a flight's completion calls it without a new delegate per shot.</summary>
     protected Action ArriveCall { get; }
 
+    /// <summary>
+    /// The tween carrying the projectile to its end point. Ending it by its handle spares the kill by id a search
+    /// for it among every running tween, at each arrival.
+    /// </summary>
+    protected Tween Flight { get; set; }
+
     /// <summary>Seconds the flight of the last <see cref="Init"/> takes.</summary>
     public float FlightSeconds { get; protected set; }
 
@@ -39,12 +45,13 @@ public class Bullet : Behaviour
     {
         Prepare(damage, startPoint, endPoint, enemyBase, bulletVfxCount);
         FlightSeconds = Vector3.Distance(startPoint, endPoint) / speed;
-        transform.DoMove(endPoint, FlightSeconds).SetEase(Ease.Linear).SetId(this).OnComplete(ArriveCall);
+        Flight = transform.DoMove(endPoint, FlightSeconds).SetEase(Ease.Linear).SetId(this).OnComplete(ArriveCall);
     }
 
     /// <summary>Back to the pool: the object goes inactive and the trail stops.</summary>
     public virtual void Disable()
     {
+        Flight.Kill();
         Tweens.Kill(this);
         gameObject.SetActive(false);
         if (particle != null)

@@ -33,7 +33,7 @@ public sealed class GrenedeBullet : Bullet
         _isRotate = true;
         var d = Vector3.Distance(startPoint, endPoint);
         FlightSeconds = (d / speed) + ExtraSeconds;
-        transform.DoJump(endPoint, d <= FlatDistance ? 0f : ArcHeight, 1, FlightSeconds).SetEase(Ease.Linear).SetId(this).OnComplete(ArriveCall);
+        Flight = transform.DoJump(endPoint, d <= FlatDistance ? 0f : ArcHeight, 1, FlightSeconds).SetEase(Ease.Linear).SetId(this).OnComplete(ArriveCall);
     }
 
     protected override void Update()

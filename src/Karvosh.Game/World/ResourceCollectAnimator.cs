@@ -23,6 +23,8 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     /// <summary>Money flies one icon per this many units.</summary>
     public const int MONEY_PER_ICON = 5;
 
+    private const int PrewarmedDrops = 8;
+
     private static readonly int TypeCount = Enum.GetValues<ResourceType>().Length;
 
     private readonly List<Drop> _liveDrops = new();
@@ -42,6 +44,23 @@ public sealed class ResourceCollectAnimator : SingletonBehaviour<ResourceCollect
     {
         _services = services;
         _boot = services.Boot;
+
+        // A kill throws a row of icons at once: the flights and drops for it are made now, not in the fight.
+        while (_freeFlights.Count < MAX_ICONS_PER_ROW)
+        {
+            _freeFlights.Push(new Flight(this));
+        }
+
+        while (_freeDrops.Count < PrewarmedDrops)
+        {
+            _freeDrops.Push(new Drop(TypeCount));
+        }
+
+        if (_liveDrops.Capacity < PrewarmedDrops)
+        {
+            _liveDrops.Capacity = PrewarmedDrops;
+        }
+
         if (_boot != null)
         {
             _boot.OnBeforeSave += OnBeforeSave;
