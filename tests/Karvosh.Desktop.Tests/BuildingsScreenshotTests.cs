@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Numerics;
-using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
 using Karvosh.Game.Flow;
@@ -37,13 +36,9 @@ public sealed class BuildingsScreenshotTests
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var log = new LogCapture();
         using var host = new EngineHost(new HostOptions { RandomSeed = 8 });
-        host.Preferences.SetString(SaveManager.SAVE_KEY, PreparedSave());
-        GameContent.Register(host);
-        using var window = new DesktopTestHost(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        using var window = ScreenProbe.BootFromSave(host, PreparedSave());
+        Assert.True(ScreenProbe.RunUntilPlayerUp(window));
         var player = PlayerController.Instance!;
-        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 600));
         var level = (LevelManager)GlobalManager.Instance!.LevelManager!;
 
         var rope = level.GetProduceZone(BuildingsType.RopeMachine)!;

@@ -2,12 +2,9 @@ using System;
 using System.IO;
 using System.Linq;
 using System.Numerics;
-using Karvosh.Content;
 using Karvosh.Engine;
-using Karvosh.Engine.Desktop;
 using Karvosh.Game.Enemies;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Model;
 using Karvosh.Game.Player;
 using Xunit;
 using Xunit.Abstractions;
@@ -36,13 +33,9 @@ public sealed class DinoChaseScreenshotTests
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var log = new LogCapture();
         using var host = new EngineHost(new HostOptions { RandomSeed = 8 });
-        host.Preferences.SetString(SaveManager.SAVE_KEY, ForestOpen);
-        GameContent.Register(host);
-        using var window = new DesktopTestHost(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        using var window = ScreenProbe.BootFromSave(host, ForestOpen);
+        Assert.True(ScreenProbe.RunUntilPlayerUp(window, 300));
         var player = PlayerController.Instance!;
-        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 300));
 
         var raptor = GlobalManager.Instance!.LevelManager!.EnemyDinos.First(d => d.ZoneIndex == 2);
         var at = raptor.transform.position + new Vector3(1.5f, 0f, 6.5f);

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Numerics;
-using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
 using Karvosh.Game.Flow;
@@ -43,11 +42,8 @@ public sealed class GlobalMapDesktopTests
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var log = new LogCapture();
         using var host = new EngineHost(new HostOptions { RandomSeed = 8 });
-        host.Preferences.SetString(SaveManager.SAVE_KEY, InTheForest());
-        GameContent.Register(host);
-        using var window = new DesktopTestHost(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        using var window = ScreenProbe.BootFromSave(host, InTheForest());
+        Assert.True(ScreenProbe.RunUntilLevelUp(window));
         window.RunFrames(120);
         var map = GlobalManager.Instance!.Services!.Ui.Windows.Get<GlobalMapWindowView>()!;
         var texture = (RenderTexture)map.mapImage!.texture!;

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Numerics;
-using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
 using Karvosh.Game.Flow;
@@ -38,13 +37,9 @@ public sealed class HarvestScreenshotTests
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var log = new LogCapture();
         using var host = new EngineHost(new HostOptions { RandomSeed = 8 });
-        host.Preferences.SetString(SaveManager.SAVE_KEY, ToolAndWood);
-        GameContent.Register(host);
-        using var window = new DesktopTestHost(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        using var window = ScreenProbe.BootFromSave(host, ToolAndWood);
+        Assert.True(ScreenProbe.RunUntilPlayerUp(window, 300));
         var player = PlayerController.Instance!;
-        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 300));
 
         var tree = GlobalManager.Instance!.LevelManager!.GetNearestObstacle(ResourceType.Wood)!;
         Assert.NotNull(tree);

@@ -1,7 +1,6 @@
 using System;
 using System.IO;
 using System.Numerics;
-using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
 using Karvosh.Game.Flow;
@@ -35,11 +34,8 @@ public sealed class MachinesScreenshotTests
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var log = new LogCapture();
         using var host = new EngineHost(new HostOptions { RandomSeed = 8 });
-        host.Preferences.SetString(SaveManager.SAVE_KEY, PreparedSave());
-        GameContent.Register(host);
-        using var window = new DesktopTestHost(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(Ready(window));
+        using var window = ScreenProbe.BootFromSave(host, PreparedSave());
+        Assert.True(ScreenProbe.RunUntilPlayerUp(window));
         var level = (LevelManager)GlobalManager.Instance!.LevelManager!;
         var rescue = level.heli!.heliMechanic!;
         Stand(window, rescue.tutorPoint!.position + new Vector3(2.5f, 0f, -2.5f));
@@ -96,14 +92,10 @@ public sealed class MachinesScreenshotTests
         return SaveJson.Write(save);
     }
 
-    private static bool Ready(DesktopTestHost window) =>
-        ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900)
-        && ScreenProbe.RunUntil(window, () => !PlayerController.Instance!.IsDeactivate, 600);
-
     private static LevelManager Reload(DesktopTestHost window)
     {
         window.Host.Scenes.LoadSceneNow("LocationLevel_0");
-        Assert.True(Ready(window));
+        Assert.True(ScreenProbe.RunUntilPlayerUp(window));
         return (LevelManager)GlobalManager.Instance!.LevelManager!;
     }
 

@@ -1,13 +1,35 @@
 using System;
 using System.Numerics;
+using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
+using Karvosh.Game.Flow;
+using Karvosh.Game.Model;
+using Karvosh.Game.Player;
 
 namespace Karvosh.Desktop.Tests;
 
-/// <summary>What the screenshot tests keep doing to a window: run it until something holds, find a UI rectangle on screen, count its pixels.</summary>
+/// <summary>What the screenshot tests keep doing to a window: boot the game into it, run it until something holds, find a UI rectangle on screen, count its pixels.</summary>
 internal static class ScreenProbe
 {
+    /// <summary>Opens a window on <paramref name="host"/> and boots the game from <paramref name="storedSave"/>.</summary>
+    public static DesktopTestHost BootFromSave(EngineHost host, string storedSave)
+    {
+        host.Preferences.SetString(SaveManager.SAVE_KEY, storedSave);
+        GameContent.Register(host);
+        var window = new DesktopTestHost(host);
+        host.Boot(GameContent.FirstScene);
+        return window;
+    }
+
+    /// <summary>Runs frames until a level is up and done loading.</summary>
+    public static bool RunUntilLevelUp(DesktopTestHost window) =>
+        RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900);
+
+    /// <summary>Runs frames until a level is up and the castaway is on his feet.</summary>
+    public static bool RunUntilPlayerUp(DesktopTestHost window, int maxFrames = 600) =>
+        RunUntilLevelUp(window) && RunUntil(window, () => !PlayerController.Instance!.IsDeactivate, maxFrames);
+
     /// <summary>Runs frames until <paramref name="condition"/> holds, at most <paramref name="maxFrames"/>.</summary>
     public static bool RunUntil(DesktopTestHost window, Func<bool> condition, int maxFrames)
     {

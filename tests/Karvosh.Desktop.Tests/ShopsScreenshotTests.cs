@@ -1,6 +1,5 @@
 using System;
 using System.IO;
-using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
 using Karvosh.Game.Flow;
@@ -35,13 +34,9 @@ public sealed class ShopsScreenshotTests
         Skip.If(display.SkipReason is not null, display.SkipReason);
         using var log = new LogCapture();
         using var host = new EngineHost(new HostOptions { RandomSeed = 8 });
-        host.Preferences.SetString(SaveManager.SAVE_KEY, PreparedSave());
-        GameContent.Register(host);
-        using var window = new DesktopTestHost(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        using var window = ScreenProbe.BootFromSave(host, PreparedSave());
+        Assert.True(ScreenProbe.RunUntilPlayerUp(window));
         var player = PlayerController.Instance!;
-        Assert.True(ScreenProbe.RunUntil(window, () => !player.IsDeactivate, 600));
         var level = (LevelManager)GlobalManager.Instance!.LevelManager!;
         var save = InitBootManager.SaveModel;
 

@@ -1,12 +1,10 @@
 using System;
 using System.IO;
 using System.Threading;
-using Karvosh.Content;
 using Karvosh.Engine;
 using Karvosh.Engine.Desktop;
 using Karvosh.Game.DevTools;
 using Karvosh.Game.Flow;
-using Karvosh.Game.Model;
 using Karvosh.Tests.Backend;
 using Parse.Client;
 using Xunit;
@@ -44,14 +42,11 @@ public sealed class DevToolsScreenshotTests : IClassFixture<ParseBackendFixture>
         }
 
         using var host = new EngineHost(new HostOptions { RandomSeed = 8 });
-        host.Preferences.SetString(SaveManager.SAVE_KEY, Stored);
         host.Preferences.SetString(BackendSettings.ApplicationIdName, backend.ApplicationId);
         host.Preferences.SetString(BackendSettings.ClientKeyName, backend.ClientKey);
         host.Preferences.SetString(BackendSettings.ServerUrlName, backend.ServerUri.AbsoluteUri);
-        GameContent.Register(host);
-        using var window = new DesktopTestHost(host);
-        host.Boot(GameContent.FirstScene);
-        Assert.True(ScreenProbe.RunUntil(window, () => GlobalManager.Instance is { IsInitComplete: true } && !InitBootManager.Instance!.IsLoading, 900));
+        using var window = ScreenProbe.BootFromSave(host, Stored);
+        Assert.True(ScreenProbe.RunUntilLevelUp(window));
         var menu = EngineObject.FindObjectOfType<CheatMenu>(includeInactive: true)!;
 
         // The panel starts hidden; the key's first press hides it (as it stands), the second shows it.

@@ -207,25 +207,16 @@ public sealed class CheatMenuTests
         {
             foreach (var other in hud)
             {
-                Assert.False(Overlap(button, other), $"{button.name} lies over {other.name}");
+                Assert.False(ScreenRect(button).Overlaps(ScreenRect(other)), $"{button.name} lies over {other.name}");
             }
         }
     }
 
-    private static bool Overlap(Component a, Component b)
-    {
-        var (aMin, aMax) = ScreenBox(a);
-        var (bMin, bMax) = ScreenBox(b);
-        return aMin.X < bMax.X && bMin.X < aMax.X && aMin.Y < bMax.Y && bMin.Y < aMax.Y;
-    }
-
-    private static (Vector2 Min, Vector2 Max) ScreenBox(Component c)
+    private static Rect ScreenRect(Component c)
     {
         var corners = new Vector3[4];
         ((RectTransform)c.transform).GetWorldCorners(corners);
-        var min = new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y));
-        var max = new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y));
-        return (min, max);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 
     [Fact]
